@@ -1,0 +1,231 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Tidewing.Engine.Core;
+
+/// <summary>
+/// An object in the world's parent-child tree: a name, an active flag, a transform and components.
+/// Children keep the order in which they were attached; that order, depth first and parents first, is the
+/// board order that every lookup answers in.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal SceneObject(string name, GameWorld world)
+    {
+        Name = name;
+        World = world;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public GameWorld World { get; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Kept when the next scene loads.</summary>
+    public bool KeptAcrossScenes { get; internal set; }
+
+    /// <summary>True once the end of a frame has taken the object away.</summary>
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>True from the end of the frame in which the tree holding it was built and created.</summary>
+    internal bool IsLive { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and all its ancestors active.</summary>
+    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    public void SetActive(bool active) => _activeSelf = active;
+
+    /// <summary>Makes a new child object at the parent's origin.</summary>
+    public SceneObject AddChild(string name)
+    {
+        var child = new SceneObject(name, World) { IsLive = IsLive };
+        child.AttachUnder(this);
+        return child;
+    }
+
+    /// <summary>Adds a component; on a live object its creation hook runs at once.</summary>
+    public T Add<T>(T component)
+        where T : Component
+    {
+        component.AttachTo(this);
+        _components.Add(component);
+        World.ComponentAdded(component);
+        return component;
+    }
+
+    public T Add<T>()
+        where T : Component, new() => Add(new T());
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (Component c in _components)
+        {
+            if (c is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
+        where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public T GetRequiredComponent<T>()
+        where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"\"{Name}\" has no {typeof(T).Name}.");
+
+    /// <summary>Every component of a kind on this object, in the order they were added.</summary>
+    public List<T> GetComponents<T>()
+        where T : class => _components.OfType<T>().ToList();
+
+    /// <summary>Components of a kind on this object and its descendants, in board order.</summary>
+    public List<T> GetComponentsInDescendants<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        CollectInDescendants(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>The first component of a kind on this object or, failing that, among its descendants.</summary>
+    public T? GetComponentInDescendants<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (SceneObject child in _children)
+        {
+            if ((includeInactive || child.ActiveInHierarchy) && child.GetComponentInDescendants<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first direct child with this name, or null.</summary>
+    public SceneObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+
+    /// <summary>
+    /// Attaches this object under <paramref name="parent"/> (or makes it a root with null), keeping its world
+    /// position, rotation and scale.
+    /// </summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (SceneObject? p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"\"{Name}\" cannot be attached under its own descendant.");
+            }
+        }
+
+        Vector3 position = Transform.Position;
+        float rotation = Transform.Rotation;
+        Vector3 scale = Transform.Scale;
+        Detach();
+        if (parent is null)
+        {
+            World.AddRoot(this);
+        }
+        else
+        {
+            AttachUnder(parent);
+        }
+
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        Transform.Scale = scale;
+    }
+
+    /// <summary>Walks this object and its descendants depth first, parents before children.</summary>
+    public void Walk(Action<SceneObject> visit, bool includeInactive = true)
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+
+        visit(this);
+        foreach (SceneObject child in _children.ToArray())
+        {
+            child.Walk(visit, includeInactive);
+        }
+    }
+
+    internal void CollectInDescendants<T>(List<T> found, bool includeInactive)
+        where T : class
+    {
+        if (IsRemoved || (!includeInactive && !_activeSelf))
+        {
+            return;
+        }
+
+        foreach (Component c in _components)
+        {
+            if (c is T match)
+            {
+                found.Add(match);
+            }
+        }
+
+        foreach (SceneObject child in _children)
+        {
+            child.CollectInDescendants(found, includeInactive);
+        }
+    }
+
+    internal void Detach()
+    {
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent = null;
+        }
+        else
+        {
+            World.RemoveRoot(this);
+        }
+    }
+
+    /// <summary>Attaches a freshly built tree under its parent before it is placed; no world values to keep yet.</summary>
+    internal void SetParentWhileBuilding(SceneObject parent) => AttachUnder(parent);
+
+    private void AttachUnder(SceneObject parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    public override string ToString() => Name;
+}

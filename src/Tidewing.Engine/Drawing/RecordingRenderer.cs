@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tidewing.Engine.Drawing;
+
+/// <summary>A renderer without a window: it keeps the calls of the last frame so tests can read what was drawn.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    private List<DrawCall> _building = [];
+
+    public IReadOnlyList<DrawCall> LastFrame { get; private set; } = [];
+
+    public ViewLayout View { get; private set; } = new(1280, 720);
+
+    public int FramesDrawn { get; private set; }
+
+    public void BeginFrame(ViewLayout view, Color background)
+    {
+        View = view;
+        _building = [];
+    }
+
+    public void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Color tint) =>
+        _building.Add(new DrawCall("sprite", sprite.Name, centre, size, tint));
+
+    public void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style) =>
+        _building.Add(new DrawCall("text", text, anchor, new Vector2(MeasureText(text, fontSize, style.Bold), fontSize), color));
+
+    public void DrawRectangle(Vector2 centre, Vector2 size, Color fill, float cornerRadius = 0f) =>
+        _building.Add(new DrawCall("rectangle", "", centre, size, fill));
+
+    public void DrawRectangleOutline(Vector2 centre, Vector2 size, Color line, float thickness, float cornerRadius = 0f) =>
+        _building.Add(new DrawCall("outline", "", centre, size, line));
+
+    public void EndFrame(string? screenshotPath)
+    {
+        LastFrame = _building;
+        FramesDrawn++;
+    }
+
+    // Open Sans averages a little over half an em per character.
+    public float MeasureText(string text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.6f : 0.55f);
+}

@@ -1,0 +1,8 @@
+namespace Tidewing.Engine.Drawing;
+
+public enum TextAlignment
+{
+    Centre,
+    Left,
+    Right,
+}

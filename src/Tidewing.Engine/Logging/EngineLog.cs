@@ -1,0 +1,33 @@
+namespace Tidewing.Engine.Logging;
+
+/// <summary>The engine log: info, warning and error lines, handed to every sink in turn.</summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    public EngineLog(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        foreach (ILogSink sink in _sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A full disk or a closed terminal must never take the game down with it.
+            }
+        }
+    }
+}

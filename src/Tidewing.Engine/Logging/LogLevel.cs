@@ -1,0 +1,8 @@
+namespace Tidewing.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+
+namespace Tidewing.Engine.Physics;
+
+/// <summary>
+/// The fixed physics step: physics-step hooks, then the trigger contacts of circles, found by comparing the
+/// pairs that touch in this step with those of the last one (contact begins, then overlap continues).
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Game-clock seconds per physics step.</summary>
+    public const float StepSeconds = 0.02f;
+
+    private HashSet<(TriggerCircle, TriggerCircle)> _lastPairs = [];
+    private readonly List<TriggerCircle> _circles = [];
+    private readonly List<TriggerArea> _areas = [];
+
+    internal void Step(GameWorld world)
+    {
+        // Areas made during this step's hooks join in the next step.
+        _circles.Clear();
+        world.CollectLive(_circles);
+        foreach (Component c in world.FrameComponents())
+        {
+            c.OnPhysicsStep();
+        }
+
+        var pairs = new HashSet<(TriggerCircle, TriggerCircle)>();
+        var ordered = new List<(TriggerCircle A, TriggerCircle B)>();
+        for (int i = 0; i < _circles.Count; i++)
+        {
+            for (int j = i + 1; j < _circles.Count; j++)
+            {
+                TriggerCircle a = _circles[i];
+                TriggerCircle b = _circles[j];
+                if (a.SceneObject != b.SceneObject && a.TakesPart && b.TakesPart && a.Touches(b))
+                {
+                    pairs.Add((a, b));
+                    ordered.Add((a, b));
+                }
+            }
+        }
+
+        foreach ((TriggerCircle a, TriggerCircle b) in ordered)
+        {
+            if (!_lastPairs.Contains((a, b)))
+            {
+                Notify(a, b, begin: true);
+            }
+        }
+
+        foreach ((TriggerCircle a, TriggerCircle b) in ordered)
+        {
+            if (_lastPairs.Contains((a, b)))
+            {
+                Notify(a, b, begin: false);
+            }
+        }
+
+        _lastPairs = pairs;
+    }
+
+    /// <summary>The front-most area under <paramref name="point"/> on the layers of <paramref name="mask"/>, or null.</summary>
+    public TriggerArea? OverlapPoint(GameWorld world, Vector2 point, LayerMask mask)
+    {
+        _areas.Clear();
+        world.CollectLive(_areas);
+        TriggerArea? best = null;
+        foreach (TriggerArea area in _areas)
+        {
+            // Later in board order wins a tie: it is drawn on top.
+            if (area.TakesPart && mask.Contains(area.Layer) && area.Contains(point)
+                && (best is null || area.Transform.Position.Z <= best.Transform.Position.Z))
+            {
+                best = area;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Every live area whose bounds overlap <paramref name="box"/> (touching counts).</summary>
+    public List<TriggerArea> OverlapBox(GameWorld world, Bounds2D box, LayerMask mask)
+    {
+        var found = new List<TriggerArea>();
+        world.CollectLive(found);
+        found.RemoveAll(a => !a.TakesPart || !mask.Contains(a.Layer) || !a.Bounds.Overlaps(box));
+        return found;
+    }
+
+    internal void Forget(SceneObject removed) =>
+        _lastPairs.RemoveWhere(p => p.Item1.SceneObject == removed || p.Item2.SceneObject == removed);
+
+    private static void Notify(TriggerCircle a, TriggerCircle b, bool begin)
+    {
+        foreach (Component c in a.SceneObject.Components.ToArray())
+        {
+            if (c.HasStarted)
+            {
+                if (begin)
+                {
+                    c.OnContactBegin(b);
+                }
+                else
+                {
+                    c.OnOverlap(b);
+                }
+            }
+        }
+
+        foreach (Component c in b.SceneObject.Components.ToArray())
+        {
+            if (c.HasStarted)
+            {
+                if (begin)
+                {
+                    c.OnContactBegin(a);
+                }
+                else
+                {
+                    c.OnOverlap(a);
+                }
+            }
+        }
+    }
+}

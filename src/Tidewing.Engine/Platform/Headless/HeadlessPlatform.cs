@@ -1,0 +1,43 @@
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Input;
+
+namespace Tidewing.Engine.Platform.Headless;
+
+/// <summary>
+/// A platform without a window for tests: a fixed frame time, a settable view size (1280x720 unless told),
+/// a scripted pointer and keys, and a renderer that records what each frame drew.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public HeadlessPlatform(int width = 1280, int height = 720, double frameTime = 1.0 / 60.0)
+    {
+        Width = width;
+        Height = height;
+        FrameTime = frameTime;
+        Pointer = new ScriptedPointer(() => new ViewLayout(Width, Height));
+    }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Real seconds that every frame lasts.</summary>
+    public double FrameTime { get; set; }
+
+    public ScriptedPointer Pointer { get; }
+
+    public RecordingRenderer Recorder { get; } = new();
+
+    public IRenderer Renderer => Recorder;
+
+    public bool CloseRequested { get; set; }
+
+    public double NextFrame() => FrameTime;
+
+    public InputSnapshot ReadInput() =>
+        new(Width, Height, Pointer.IsDown, Pointer.WindowPixels, new HashSet<Key>(Pointer.Keys));
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,22 @@
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Input;
+
+namespace Tidewing.Engine.Platform;
+
+/// <summary>
+/// What the engine needs from a machine: frames, input, drawing and (through <see cref="Audio"/>) sound.
+/// The Raylib window and the headless test platform both provide it.
+/// </summary>
+public interface IPlatform : IDisposable
+{
+    /// <summary>True once the player has closed the window.</summary>
+    bool CloseRequested { get; }
+
+    IRenderer Renderer { get; }
+
+    /// <summary>Waits for the next frame where the platform paces frames, and gives the real seconds since the last.</summary>
+    double NextFrame();
+
+    /// <summary>The window size, pointer and keys as they are now.</summary>
+    InputSnapshot ReadInput();
+}

@@ -1,0 +1,18 @@
+namespace Tidewing.Game.Sound.Synthesis;
+
+/// <summary>A feedback delay whose loop is damped, so each echo comes back a little darker, like a real room.</summary>
+internal sealed class CombFilter(int delaySamples, float feedback, float damping)
+{
+    private readonly float[] _line = new float[Math.Max(1, delaySamples)];
+    private int _position;
+    private float _damped;
+
+    public float Process(float input)
+    {
+        var output = _line[_position];
+        _damped = output * (1 - damping) + _damped * damping;
+        _line[_position] = input + _damped * feedback;
+        _position = (_position + 1) % _line.Length;
+        return output;
+    }
+}

@@ -1,0 +1,91 @@
+namespace Tidewing.Game.Sound.Synthesis;
+
+/// <summary>
+/// The last steps before a sound leaves the synthesiser: take out any offset, round off the loudest peaks, shape the
+/// ends and scale to a peak well under full scale so the game's mixer has headroom for several sounds at once.
+/// </summary>
+internal static class Mastering
+{
+    public const float TargetPeak = 0.85f;
+
+    private const double OffsetCutoff = 20;
+
+    public static float[] Finish(MixBuffer buffer, double fadeInSeconds, double fadeOutSeconds, double drive)
+    {
+        var samples = buffer.Samples;
+        RemoveOffset(samples, buffer.SampleRate);
+        Saturate(samples, drive);
+        FadeIn(samples, fadeInSeconds, buffer.SampleRate);
+        FadeOut(samples, fadeOutSeconds, buffer.SampleRate);
+        Normalize(samples, TargetPeak);
+        return samples;
+    }
+
+    public static void RemoveOffset(float[] samples, int sampleRate)
+    {
+        var highPass = new OnePoleHighPass(sampleRate, OffsetCutoff);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = highPass.Process(samples[i]);
+        }
+    }
+
+    /// <summary>
+    /// Scales to full scale and bends the top through tanh: the odd drum hit no longer sets the level, so the music
+    /// keeps its loudness after normalising. A drive near zero leaves the shape alone.
+    /// </summary>
+    public static void Saturate(float[] samples, double drive)
+    {
+        if (drive <= 0.01)
+        {
+            return;
+        }
+
+        Normalize(samples, 1f);
+        var ceiling = Math.Tanh(drive);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)(Math.Tanh(drive * samples[i]) / ceiling);
+        }
+    }
+
+    public static void FadeIn(float[] samples, double seconds, int sampleRate)
+    {
+        var count = Math.Min(samples.Length, (int)(seconds * sampleRate));
+        for (var i = 0; i < count; i++)
+        {
+            samples[i] *= (float)i / count;
+        }
+    }
+
+    public static void FadeOut(float[] samples, double seconds, int sampleRate)
+    {
+        var count = Math.Min(samples.Length, (int)(seconds * sampleRate));
+        var start = samples.Length - count;
+        for (var i = 0; i < count; i++)
+        {
+            var remaining = 1 - (float)i / count;
+            samples[start + i] *= remaining * remaining;
+        }
+    }
+
+    public static void Normalize(float[] samples, float peak)
+    {
+        var loudest = 0f;
+        foreach (var sample in samples)
+        {
+            loudest = Math.Max(loudest, Math.Abs(sample));
+        }
+
+        if (loudest <= 0)
+        {
+            return;
+        }
+
+        var gain = peak / loudest;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= gain;
+        }
+    }
+}
