@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
+
+namespace Tidewing.Engine.Particles;
+
+/// <summary>
+/// A burst of particles emitted once before the effect's first frame; they fly out, slow down, change size
+/// and colour and die. <see cref="HasParticlesLeft"/> tells whether any particle of it or its children is left.
+/// </summary>
+public sealed class ParticleEffect : Component, IDrawable
+{
+    private readonly List<Particle> _particles = [];
+    private bool _emitted;
+
+    public List<ParticleBurst> Bursts { get; } = [];
+
+    public int SortingLayer { get; set; }
+
+    public int OrderInLayer { get; set; }
+
+    public int LiveParticles => _particles.Count;
+
+    /// <summary>True until every particle of this effect and of the effects below it has died.</summary>
+    public bool HasParticlesLeft =>
+        SceneObject.GetComponentsInDescendants<ParticleEffect>(includeInactive: true).Any(e => !e._emitted || e._particles.Count > 0);
+
+    protected internal override void OnFirstFrame()
+    {
+        Vector2 origin = Transform.Position2D;
+        foreach (ParticleBurst burst in Bursts)
+        {
+            for (int i = 0; i < burst.Count; i++)
+            {
+                float angle = World.Random.Range(0f, MathF.Tau);
+                float speed = World.Random.Range(burst.MinSpeed, burst.MaxSpeed);
+                float life = World.Random.Range(burst.MinLife, burst.MaxLife);
+                var velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+                _particles.Add(new Particle(burst, origin, velocity, life, World.Random.Range(0f, 360f)));
+            }
+        }
+
+        _emitted = true;
+    }
+
+    protected internal override void OnFrame()
+    {
+        float dt = World.Clock.FrameTime;
+        foreach (Particle p in _particles)
+        {
+            p.Age += dt;
+            p.Velocity *= MathF.Max(0f, 1f - p.Burst.Drag * dt);
+            p.Position += p.Velocity * dt;
+        }
+
+        _particles.RemoveAll(p => p.Age >= p.Life);
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        foreach (Particle p in _particles)
+        {
+            float t = Math.Clamp(p.Age / p.Life, 0f, 1f);
+            float size = p.Burst.StartSize + (p.Burst.EndSize - p.Burst.StartSize) * t;
+            Color color = p.Burst.StartColor.Lerp(p.Burst.EndColor, t);
+            renderer.DrawSprite(p.Burst.Sprite, p.Position, new Vector2(size, size), p.Spin, color);
+        }
+    }
+
+    private sealed class Particle(ParticleBurst burst, Vector2 position, Vector2 velocity, float life, float spin)
+    {
+        public ParticleBurst Burst { get; } = burst;
+        public Vector2 Position { get; set; } = position;
+        public Vector2 Velocity { get; set; } = velocity;
+        public float Life { get; } = life;
+        public float Spin { get; } = spin;
+        public float Age { get; set; }
+    }
+}

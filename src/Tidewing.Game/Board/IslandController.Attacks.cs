@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Board;
+
+/// <summary>Turning armies into planes, and planes back into armies.</summary>
+public partial class IslandController
+{
+    /// <summary>Planes start this far in front of the island, so they are drawn over it.</summary>
+    private const float LaunchDepth = -5f;
+
+    /// <summary>Launches a plane with half the armies (rounded down) at <paramref name="Target"/>.</summary>
+    public void SendAttack(IslandController Target)
+    {
+        if (Armies < 2)
+        {
+            return;
+        }
+
+        if (Target == this)
+        {
+            World.Log.Info("Can't attack self!");
+            return;
+        }
+
+        Launch(Target, Armies / 2);
+    }
+
+    /// <summary>Settles a plane that lands here: reinforce, hold, neutralise or be captured.</summary>
+    public void ReceiveAttack(PlaneController attackPlane)
+    {
+        int defenders = Armies;
+        int attackers = attackPlane.Armies;
+        if (IsFriendly(attackPlane))
+        {
+            SetArmies(defenders + attackers);
+            return;
+        }
+
+        if (defenders - attackers >= 1)
+        {
+            SetArmies(defenders - attackers);
+            ShowExplosion();
+        }
+        else if (defenders == attackers)
+        {
+            SetArmies(0);
+            SetOwner(Owner.None);
+            SetSelection(false);
+        }
+        else
+        {
+            SetOwner(attackPlane.owner);
+            SetArmies(attackers - defenders);
+            SetSelection(false);
+            ShowCaptureRing(GetPlayerColor(attackPlane.owner));
+        }
+
+        if (Exists(musicPlayer))
+        {
+            musicPlayer.PlayReceive();
+        }
+    }
+
+    /// <summary>Makes a plane of <paramref name="armies"/> armies aimed at <paramref name="target"/> and attaches it to this island.</summary>
+    internal PlaneController? Launch(OwnerData target, int armies)
+    {
+        if (planePrefab is null)
+        {
+            return null;
+        }
+
+        SceneObject made = World.Instantiate(planePrefab, Transform.Position + new Vector3(0f, 0f, LaunchDepth), Transform.Rotation);
+        PlaneController plane = made.GetRequiredComponent<PlaneController>();
+        plane.SetArmies(armies);
+        plane.SetOwner(owner);
+        SetArmies(Armies - armies);
+        plane.Target = target;
+        made.SetParent(SceneObject);
+        return plane;
+    }
+
+    private void ShowExplosion()
+    {
+        if (Explosion is not null)
+        {
+            World.Instantiate(Explosion, Transform.Position + new Vector3(0f, 0f, LaunchDepth));
+        }
+    }
+
+    private void ShowCaptureRing(Engine.Drawing.Color captorColor)
+    {
+        if (eventRingPrefab is null)
+        {
+            return;
+        }
+
+        SceneObject ring = World.Instantiate(eventRingPrefab, Transform.Position, 0f, SceneObject);
+        ring.GetComponent<EventRing>()?.SetRingColor(captorColor);
+    }
+}

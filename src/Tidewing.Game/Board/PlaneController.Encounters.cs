@@ -1,0 +1,92 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Physics;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Board;
+
+/// <summary>What a plane does when it touches something: land, fight a hostile plane, or turn for home.</summary>
+public sealed partial class PlaneController
+{
+    /// <summary>Begins the dive onto <paramref name="island"/>; the landing is settled at once.</summary>
+    public void AttackDive(IslandController island)
+    {
+        island.ReceiveAttack(this);
+        PlaneDive?.SetTrigger("GoDive");
+        if (armyText is not null)
+        {
+            armyText.Enabled = false;
+        }
+
+        World.Remove(SceneObject, diveTime);
+        isDiving = true;
+        startDivePosition = Transform.Position;
+        diveStartTime = World.Clock.Time;
+    }
+
+    /// <summary>Turns around on the spot (or where a collected bonus was) and heads for the home island.</summary>
+    public void ReturnPlane(OwnerData? fpu)
+    {
+        PlaneDive?.SetTrigger("TurnAround");
+        isTurning = true;
+        turningTarget = fpu is not null ? fpu.Transform.Position : Transform.Position;
+        Target = HomeIsland;
+    }
+
+    protected override void OnContactBegin(TriggerArea other)
+    {
+        if (other.SceneObject.GetComponent<IslandController>() is { } island)
+        {
+            if (island == Target)
+            {
+                AttackDive(island);
+            }
+        }
+        else if (other.SceneObject.GetComponent<PlaneController>() is { } plane)
+        {
+            Intercept(plane);
+        }
+    }
+
+    protected override void OnOverlap(TriggerArea other)
+    {
+        if (!isDiving && other.SceneObject.GetComponent<IslandController>() is { } island && island == Target)
+        {
+            AttackDive(island);
+        }
+    }
+
+    private void Intercept(PlaneController other)
+    {
+        if (!PlayerPrefsManager.GetIntercepts() || other.owner == owner || IsFriendly(other))
+        {
+            return;
+        }
+
+        int mine = Armies;
+        int theirs = other.Armies;
+        if (mine > theirs)
+        {
+            SetArmies(mine - theirs);
+            other.SetArmies(0);
+            World.Remove(other.SceneObject);
+            ShowExplosionAt(other);
+            gameManager?.PlayInterceptSound();
+        }
+        else if (mine == theirs)
+        {
+            World.Remove(other.SceneObject);
+            ShowExplosionAt(other);
+            World.Remove(SceneObject);
+            ShowExplosionAt(this);
+            gameManager?.PlayInterceptSound();
+        }
+    }
+
+    private void ShowExplosionAt(PlaneController plane)
+    {
+        if (Explosion is not null)
+        {
+            World.Instantiate(Explosion, plane.Transform.Position);
+        }
+    }
+}

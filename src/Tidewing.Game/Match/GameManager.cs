@@ -1,0 +1,150 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Opponent;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Match;
+
+/// <summary>
+/// The director of a match: it creates the opponents, lays the board out and gives the islands their first
+/// owners, runs the match loop and answers every question about the board.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public ObjectTemplate? islandPrefab;
+    public ObjectTemplate? AIPrefab;
+    public ObjectTemplate? FPUPrefab;
+    public bool isTutorial;
+    private int minIslands;
+    private int maxIslands;
+    public int minEasyIslands, maxEasyIslands;
+    public int minMediumIslands, maxMediumIslands;
+    public int minDifficultIslands, maxDifficultIslands;
+    public int minExtremeIslands, maxExtremeIslands;
+    public int StartingSize = 60;
+    public float powerUpMinTime = 20f;
+    public float powerUpMaxTime = 100f;
+    private float nextPowerUpTime;
+    public Engine.Physics.LayerMask islandMask;
+    private MusicPlayer? musicPlayer;
+    private SceneObject? AIGroup;
+    private AI? player2AI, player3AI, player4AI;
+    private float maxY, maxX, minY, minX;
+    private readonly bool firstPowerUp = true;
+    private OwnerData? possibleSelection;
+
+    /// <summary>The number of islands a new board gets is drawn from [low, high).</summary>
+    internal (int Low, int High) IslandCountBounds => (minIslands, maxIslands);
+
+    /// <summary>The rectangle island centres are drawn from.</summary>
+    internal (float MinX, float MaxX, float MinY, float MaxY) PlacementBounds => (minX, maxX, minY, maxY);
+
+    internal AI? Player2AI => player2AI;
+
+    internal AI? Player3AI => player3AI;
+
+    internal AI? Player4AI => player4AI;
+
+    internal OwnerData? PossibleSelection => possibleSelection;
+
+    internal float NextPowerUpTime => nextPowerUpTime;
+
+    internal bool FirstPowerUp => firstPowerUp;
+
+    internal MusicPlayer? Sound => musicPlayer;
+
+    protected override void OnCreated()
+    {
+        CreateOpponents();
+        TakeIslandCountBounds();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!isTutorial)
+        {
+            SpawnIslands(false);
+        }
+
+        ResetTimeScale();
+        nextPowerUpTime = World.Clock.Time + 10f;
+        musicPlayer = World.FindFirst<MusicPlayer>();
+        ApplyStoredAudioLevels();
+    }
+
+    /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
+    public void ResetTimeScale()
+    {
+        int difficulty = PlayerPrefsManager.GetDifficulty();
+        World.Clock.TimeScale = isTutorial ? 1f : difficulty switch
+        {
+            0 or 1 => 1f,
+            2 => 2f,
+            _ => difficulty >= 3 ? 3f : 1f,
+        };
+    }
+
+    /// <summary>Restarts the match in place: islands re-owned by their order of creation, planes gone, opponents waiting anew.</summary>
+    public void ResetIslands()
+    {
+        SpawnIslands(true);
+        foreach (AI? opponent in new[] { player2AI, player3AI, player4AI })
+        {
+            opponent?.ResetLastAction(0f);
+        }
+    }
+
+    private void ApplyStoredAudioLevels()
+    {
+        if (!Exists(musicPlayer))
+        {
+            return;
+        }
+
+        musicPlayer.SetMusicVolume(PlayerPrefsManager.GetMusicMute() ? -80f : PlayerPrefsManager.GetMusicVolume());
+        musicPlayer.SetSFXVolume(PlayerPrefsManager.GetSFXMute() ? -80f : PlayerPrefsManager.GetSFXVolume());
+    }
+
+    private void CreateOpponents()
+    {
+        int players = PlayerPrefsManager.GetNumPlayers();
+        AIGroup = World.FindObject("AI");
+        player2AI = CreateOpponent(OwnerData.Owner.Player2);
+        player2AI?.ResetLastAction(0.25f);
+        if (players > 2)
+        {
+            player3AI = CreateOpponent(OwnerData.Owner.Player3);
+            player3AI?.ResetLastAction(0.33f);
+            if (players > 3)
+            {
+                player4AI = CreateOpponent(OwnerData.Owner.Player4);
+            }
+        }
+    }
+
+    private AI? CreateOpponent(OwnerData.Owner player)
+    {
+        if (AIPrefab is null)
+        {
+            return null;
+        }
+
+        SceneObject made = World.Instantiate(AIPrefab, AIGroup?.Transform.Position ?? Vector3.Zero, 0f, AIGroup);
+        AI? opponent = made.GetComponent<AI>();
+        opponent?.SetOwner(player);
+        return opponent;
+    }
+
+    private void TakeIslandCountBounds()
+    {
+        (minIslands, maxIslands) = PlayerPrefsManager.GetDifficulty() switch
+        {
+            0 => (minEasyIslands, maxEasyIslands),
+            1 => (minMediumIslands, maxMediumIslands),
+            2 => (minDifficultIslands, maxDifficultIslands),
+            3 => (minExtremeIslands, maxExtremeIslands),
+            _ => (0, 0),
+        };
+    }
+}

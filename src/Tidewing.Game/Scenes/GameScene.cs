@@ -1,0 +1,61 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Ui;
+using Tidewing.Game.Input;
+using Tidewing.Game.Match;
+using Tidewing.Game.Templates;
+
+namespace Tidewing.Game.Scenes;
+
+/// <summary>
+/// "02 Game": the sea, the match director (before the drag box, so a release is judged as a tap first), the
+/// opponents' group, the audio player and the drag box on the screen canvas.
+/// </summary>
+public static class GameScene
+{
+    public static SceneDefinition Create() => new(SceneNames.Game, Build);
+
+    /// <summary>Island-count bounds per difficulty, [low, high), chosen for a full 16:9 board that rarely skips an island.</summary>
+    internal static readonly (int Low, int High)[] IslandCounts = [(9, 12), (10, 13), (11, 14), (12, 15)];
+
+    private static void Build(GameWorld world)
+    {
+        ObjectTemplate explosion = ExplosionTemplate.Create();
+        ObjectTemplate plane = PlaneTemplate.Create(explosion);
+        ObjectTemplate island = IslandTemplate.Create(plane, EventRingTemplate.Create(), explosion);
+
+        BoardScenery.AddSea(world, clearsSelection: true);
+        world.CreateObject("GameManager").Add(new GameManager
+        {
+            islandPrefab = island,
+            AIPrefab = OpponentTemplate.Create(),
+            islandMask = CollisionLayers.PointerTargets,
+            minEasyIslands = IslandCounts[0].Low,
+            maxEasyIslands = IslandCounts[0].High,
+            minMediumIslands = IslandCounts[1].Low,
+            maxMediumIslands = IslandCounts[1].High,
+            minDifficultIslands = IslandCounts[2].Low,
+            maxDifficultIslands = IslandCounts[2].High,
+            minExtremeIslands = IslandCounts[3].Low,
+            maxExtremeIslands = IslandCounts[3].High,
+        });
+        world.CreateObject("AI");
+        BoardScenery.AddAudioPlayer(world);
+        AddDragBox(world);
+    }
+
+    private static void AddDragBox(GameWorld world)
+    {
+        SceneObject canvas = world.CreateObject("Canvas");
+        SceneObject box = canvas.AddChild("SelectionBox");
+        CanvasRect rect = box.Add(new CanvasRect
+        {
+            Fill = new Color(0.55f, 0.95f, 0.9f, 0.12f),
+            Outline = new Color(0.7f, 1f, 0.95f, 0.85f),
+            OutlineThickness = 3f,
+            CornerRadius = 6f,
+            SortingLayer = SortingLayers.Screen,
+        });
+        canvas.Add(new GUISelectionBox { selectionBox = rect });
+    }
+}

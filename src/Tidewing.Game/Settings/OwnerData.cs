@@ -1,0 +1,92 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
+using Tidewing.Game.Match;
+
+namespace Tidewing.Game.Settings;
+
+/// <summary>
+/// Anything on the board that can belong to a player: an owner, a number of armies shown on its army label
+/// in its owner's colour, and whether another owned thing is on its side under the current game mode.
+/// </summary>
+public class OwnerData : Component
+{
+    public enum Owner
+    {
+        Player1 = 0,
+        Player2 = 1,
+        Player3 = 2,
+        Player4 = 3,
+        None = 4,
+        Any = 5,
+    }
+
+    public GameManager? gameManager;
+
+    /// <summary>Starts at <see cref="Owner.Player1"/>: a thing whose owner is never set belongs to the human.</summary>
+    internal Owner owner;
+
+    public int Armies;
+
+    public TextLabel? armyText;
+
+    /// <summary>The current owner.</summary>
+    public Owner CurrentOwner => owner;
+
+    /// <summary>Sets the armies, never below 0, and shows them on the army label.</summary>
+    public void SetArmies(int armies)
+    {
+        Armies = armies <= 0 ? 0 : armies;
+        if (armyText is not null)
+        {
+            armyText.Text = Armies.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Sets the owner and colours the army label; armies are not touched.</summary>
+    public virtual void SetOwner(Owner player)
+    {
+        owner = player;
+        if (armyText is not null)
+        {
+            armyText.Color = GetPlayerColor(player);
+        }
+    }
+
+    /// <summary>True where <paramref name="otherOwner"/> is on this thing's side under the stored game mode.</summary>
+    public bool IsFriendly(OwnerData otherOwner) => AreFriends(owner, otherOwner.owner, PlayerPrefsManager.GetMode());
+
+    /// <summary>The friendliness rule: nobody is friendly to anything; teams follow the game mode.</summary>
+    public static bool AreFriends(Owner self, Owner other, int mode)
+    {
+        if (self == Owner.None || other == Owner.None)
+        {
+            return false;
+        }
+
+        return mode switch
+        {
+            1 when self is Owner.Player1 or Owner.Player2 => other is Owner.Player1 or Owner.Player2,
+            1 => other is Owner.Player3 or Owner.Player4,
+            0 => other == self,
+            _ => (self == Owner.Player1) == (other == Owner.Player1),
+        };
+    }
+
+    public Color GetPlayerColor() => GetPlayerColor(owner);
+
+    public static Color GetPlayerColor(Owner myOwner) => myOwner switch
+    {
+        Owner.Player1 => ColorRef.Player1Color,
+        Owner.Player2 => ColorRef.Player2Color,
+        Owner.Player3 => ColorRef.Player3Color,
+        Owner.Player4 => ColorRef.Player4Color,
+        _ => ColorRef.PlayerNoneColor,
+    };
+
+    /// <summary>Finds the match director and the army label (on the thing itself, else the first descendant's).</summary>
+    protected override void OnCreated()
+    {
+        gameManager = World.FindFirst<GameManager>();
+        armyText = SceneObject.GetComponentInDescendants<TextLabel>(includeInactive: true);
+    }
+}

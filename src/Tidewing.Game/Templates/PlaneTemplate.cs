@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tidewing.Engine.Animation;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Physics;
+using Tidewing.Game.Art;
+using Tidewing.Game.Board;
+
+namespace Tidewing.Game.Templates;
+
+/// <summary>
+/// The plane: controller and trigger area on the root, the picture (trail, shadow, outline, body) on a
+/// child "Body" that plays the dive and the turn-around, and the army label riding above.
+/// </summary>
+public static class PlaneTemplate
+{
+    /// <summary>Radius of a plane's trigger area in world units; with an island's it reaches well past the 3-unit level offset.</summary>
+    public const float TriggerRadius = 14f;
+
+    /// <summary>How long the loop of a turn-around lasts, in game-clock seconds.</summary>
+    public const float TurnAroundSeconds = 0.8f;
+
+    public static ObjectTemplate Create(ObjectTemplate explosion) =>
+        new("Plane", root =>
+        {
+            root.Add(new PlaneController { Explosion = explosion });
+            root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.Planes });
+
+            SceneObject body = root.AddChild("Body");
+            body.Add(new Animator().On("GoDive", Dive()).On("TurnAround", TurnAround()));
+            body.Add<PlaneRotationPassthrough>();
+            body.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
+            body.Add(new PlaneLivery { Opacity = 0.35f });
+
+            SceneObject shadow = body.AddChild("Shadow");
+            shadow.Transform.LocalPosition = new Vector3(-6f, -9f, 0.1f);
+            shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.45f) });
+
+            SceneObject outline = body.AddChild("Outline");
+            outline.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
+
+            SceneObject fuselage = body.AddChild("Fuselage");
+            fuselage.Add(new SpriteRenderer { Sprite = GameArt.Plane, SortingLayer = SortingLayers.Planes, OrderInLayer = 3 });
+            fuselage.Add<PlaneLivery>();
+
+            SceneObject label = root.AddChild("ArmyLabel");
+            label.Add(new TextLabel { FontSize = 30f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
+            label.Add<UprightLabel>();
+        });
+
+    /// <summary>Down and smaller over one second: the plane sinks onto the island.</summary>
+    private static AnimationClip Dive() => new("Dive", 1f, (body, t) =>
+    {
+        float eased = t * t;
+        float scale = 1f - 0.7f * eased;
+        body.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    });
+
+    /// <summary>A full loop on the spot, ending where it began, then the plane flies home.</summary>
+    private static AnimationClip TurnAround() => new("TurnAround", TurnAroundSeconds, (body, t) =>
+    {
+        float eased = t * t * (3f - 2f * t);
+        body.Transform.LocalRotation = 360f * eased;
+        float lift = 1f + 0.25f * MathF.Sin(t * MathF.PI);
+        body.Transform.LocalScale = new Vector3(lift, lift, 1f);
+    }, EndEvent: nameof(PlaneRotationPassthrough.PlaneReturnDone));
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Platform;
+using Tidewing.Engine.Platform.Headless;
+using Tidewing.Game.Board;
+using Tidewing.Game.Match;
+
+namespace Tidewing.Game.Tests.Support;
+
+/// <summary>
+/// The game headless: the real scenes and components, a fixed frame time, and a pointer a test moves the
+/// way a person would. Positions are world units.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05)
+    {
+        Platform = new HeadlessPlatform(width, height, frameTime);
+        World = new GameWorld(Preferences.Log, new RandomSource(seed), Platform.Renderer);
+        TidewingGame.RegisterScenes(World.Scenes);
+        Runner = new GameRunner(Platform, World, new RunOptions());
+    }
+
+    public TestPreferences Preferences { get; } = new();
+
+    public HeadlessPlatform Platform { get; }
+
+    public GameWorld World { get; }
+
+    public GameRunner Runner { get; }
+
+    public GameManager Director => World.FindFirst<GameManager>() ?? throw new InvalidOperationException("No match director in this scene.");
+
+    public string? SceneName => World.Scenes.ActiveScene?.Name;
+
+    public GameHarness Load(string scene)
+    {
+        World.LoadSceneNow(scene);
+        return this;
+    }
+
+    public void RunFrames(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runner.RunOneFrame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Runner.RunOneFrame();
+        }
+
+        Assert.Fail($"The condition did not hold within {maxFrames} frames (game clock {World.Clock.Time:0.00} s).");
+        return maxFrames;
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / Platform.FrameTime - 1e-9));
+
+    public void Press(Vector2 at)
+    {
+        Platform.Pointer.Press(at);
+        RunFrames();
+    }
+
+    public void Release(Vector2 at)
+    {
+        Platform.Pointer.Release(at);
+        RunFrames();
+    }
+
+    /// <summary>A tap: press in one frame, release in the next, as a person's finger would.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    public void Tap(IslandController island) => Tap(island.Transform.Position2D);
+
+    /// <summary>A drag from <paramref name="from"/> to <paramref name="to"/> over a few frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++)
+        {
+            Platform.Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            RunFrames();
+        }
+
+        Release(to);
+    }
+
+    public void HoldShift(bool held) => Platform.Pointer.SetKey(Key.LeftShift, held);
+
+    public void Dispose() => Preferences.Dispose();
+}
