@@ -35,6 +35,10 @@ public sealed partial class PlaneController : OwnerData
 
     internal float DiveTime => diveTime;
 
+    internal float DiveStartTime => diveStartTime;
+
+    internal Vector3 StartDivePosition => startDivePosition;
+
     /// <summary>The island this plane flies for: the one it is attached to.</summary>
     public IslandController? HomeIsland => SceneObject.Parent?.GetComponent<IslandController>();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Platform;
@@ -18,6 +19,8 @@ public sealed class GameHarness : IDisposable
     {
         Platform = new HeadlessPlatform(width, height, frameTime);
         World = new GameWorld(Preferences.Log, new RandomSource(seed), Platform.Renderer);
+        Sound = new RecordingAudioDevice(() => World.Clock.UnscaledTime);
+        World.Audio.UseDevice(Sound);
         TidewingGame.RegisterScenes(World.Scenes);
         Runner = new GameRunner(Platform, World, new RunOptions());
     }
@@ -25,6 +28,9 @@ public sealed class GameHarness : IDisposable
     public TestPreferences Preferences { get; } = new();
 
     public HeadlessPlatform Platform { get; }
+
+    /// <summary>Every sound the game played, and what sounds now.</summary>
+    public RecordingAudioDevice Sound { get; }
 
     public GameWorld World { get; }
 
