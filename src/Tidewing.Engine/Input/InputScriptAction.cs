@@ -1,0 +1,10 @@
+namespace Tidewing.Engine.Input;
+
+public enum InputScriptAction
+{
+    Press,
+    Release,
+    Move,
+    KeyDown,
+    KeyUp,
+}

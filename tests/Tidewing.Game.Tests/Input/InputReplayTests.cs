@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tidewing.Engine.Input;
+using Tidewing.Game.Board;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Tests.Support;
+using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+
+namespace Tidewing.Game.Tests.Input;
+
+public sealed class InputReplayTests
+{
+    private static InputScript Parse(string text) =>
+        InputScript.TryParse(text, out string error) ?? throw new InvalidOperationException(error);
+
+    [Theory]
+    [InlineData("0.5 press 1 2\nabc release 1 2", "line 2")]
+    [InlineData("0.5 jump 1 2", "line 1")]
+    [InlineData("# a comment\n\n0.5 press 1", "line 3")]
+    [InlineData("1 key alt down", "line 1")]
+    [InlineData("1 key shift sideways", "line 1")]
+    [InlineData("2 press 0 0\n1 release 0 0", "line 2")]
+    [InlineData("-1 move 0 0", "line 1")]
+    [InlineData("1 move 0 NaN", "line 1")]
+    public void A_malformed_line_is_reported_with_its_line_number(string text, string expected)
+    {
+        Assert.Null(InputScript.TryParse(text, out string error));
+        Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void Events_apply_in_the_first_frame_at_or_after_their_time_and_a_button_changes_once_a_frame()
+    {
+        var player = new InputScriptPlayer(Parse("0.1 press 0 0\n0.1 release 0 0\n0.1 move 100 0\n0.2 key shift down"));
+        var platform = new InputSnapshot(1280, 720, false, Vector2.Zero, InputSnapshot.NoKeys);
+
+        InputSnapshot frame1 = player.Apply(platform, 0.05);
+        InputSnapshot frame2 = player.Apply(platform, 0.1 - 1e-9);
+        InputSnapshot frame3 = player.Apply(platform, 0.15);
+        InputSnapshot frame4 = player.Apply(platform, 0.2);
+
+        Assert.False(frame1.PointerDown);
+        Assert.True(frame2.PointerDown);
+        Assert.False(frame3.PointerDown);
+        Assert.Equal(new Vector2(640f + 100f * 1280f / 2048f, 360f), frame3.PointerWindowPixels);
+        Assert.DoesNotContain(Key.LeftShift, frame3.KeysDown);
+        Assert.Contains(Key.LeftShift, frame4.KeysDown);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void A_script_reads_on_while_the_game_is_paused()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        IslandController mine = game.AddIsland(Owner.Player1, new(-300f, 0f), armies: 20);
+        var player = new InputScriptPlayer(Parse("0.5 press -300 0\n0.6 release -300 0"));
+        game.Runner.InputFilter = player.Apply;
+        game.World.Clock.TimeScale = 0f;
+
+        game.RunSeconds(1);
+
+        Assert.True(mine.IsSelected);
+    }
+
+    [Fact]
+    public void The_committed_first_attack_script_sends_planes_from_the_humans_islands_on_seed_one()
+    {
+        string path = Path.Combine(RepositoryRoot(), "scripts", "first-attack.txt");
+        using var game = new GameHarness(seed: 1);
+        game.Load(SceneNames.Game);
+        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(path))).Apply;
+
+        game.RunFrames(120);
+
+        Assert.NotEmpty(game.Director.GetPlanes(Owner.Player1));
+        Assert.All(game.Director.GetAllPlanes(), p => Assert.Equal(Owner.None, ((IslandController)p.Target!).CurrentOwner));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tidewing.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root was not found above the test assembly.");
+    }
+}
