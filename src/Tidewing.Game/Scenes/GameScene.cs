@@ -16,7 +16,7 @@ public static class GameScene
     public static SceneDefinition Create() => new(SceneNames.Game, Build);
 
     /// <summary>Island-count bounds per difficulty, [low, high), chosen for a full 16:9 board that rarely skips an island.</summary>
-    internal static readonly (int Low, int High)[] IslandCounts = [(9, 12), (10, 13), (11, 14), (12, 15)];
+    internal static readonly (int Low, int High)[] IslandCounts = [(10, 13), (11, 14), (12, 15), (13, 17)];
 
     private static void Build(GameWorld world)
     {

@@ -136,6 +136,23 @@ public sealed class MatchSetupTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void On_a_wide_screen_the_island_counts_fill_the_board_and_almost_never_skip_an_island(int difficulty)
+    {
+        int asked = 0, skipped = 0;
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            using GameHarness game = StartMatch(difficulty, 0, 4, seed);
+            asked += game.Director.GetAllIslands().Length + game.Director.SkippedOrdinals;
+            skipped += game.Director.SkippedOrdinals;
+            Assert.InRange(game.Director.GetAllIslands().Length, game.Director.IslandCountBounds.Low - 1, game.Director.IslandCountBounds.High - 1);
+        }
+
+        Assert.True(skipped * 100 <= asked, $"{skipped} of {asked} islands skipped");
+    }
+
+    [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, 1f)]
     [InlineData(2, 2f)]
