@@ -8,7 +8,8 @@ namespace Tidewing.Engine.Core;
 /// <item><see cref="OnCreated"/>: once, after the whole new tree (template or scene) is built, in board order,
 /// before <c>Instantiate</c> or the scene load returns; at once for a component added to a live object.</item>
 /// <item><see cref="OnFirstFrame"/>: once, before the component's first frame step, in the frame after its
-/// creation or in the same frame when it was made in an earlier phase of that frame.</item>
+/// creation or in the same frame when it was made in an earlier phase of that frame (one made in a physics
+/// step gets it before the next step, in which its trigger takes part).</item>
 /// <item><see cref="OnPhysicsStep"/>, <see cref="OnContactBegin"/>, <see cref="OnOverlap"/>: in each fixed
 /// physics step of 0.02 s of game clock.</item>
 /// <item><see cref="OnFrame"/> then <see cref="OnAfterFrame"/>: every frame, in board order.</item>

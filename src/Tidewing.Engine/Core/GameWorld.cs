@@ -166,11 +166,15 @@ public sealed partial class GameWorld
         return null;
     }
 
-    /// <summary>Loads a scene at once, outside the frame loop: for the first scene and for tests.</summary>
+    /// <summary>
+    /// Loads a scene at once, outside the frame loop (the first scene, tests), and ends it as a frame ends: the
+    /// removals asked for so far follow the load, so an object that asks for its own removal in its creation
+    /// hook is gone before any other hook of it runs.
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         Scenes.Load(name);
-        LoadRequestedScene();
+        EndFrame();
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time with the input read by the platform.</summary>
@@ -183,13 +187,20 @@ public sealed partial class GameWorld
         RunFirstFrameHooks();
         foreach (Component c in FrameComponents())
         {
-            c.OnFrame();
+            // An earlier hook of this pass may have switched it off.
+            if (c.CanRunFrameHooks)
+            {
+                c.OnFrame();
+            }
         }
 
         Routines.RunDue();
         foreach (Component c in FrameComponents())
         {
-            c.OnAfterFrame();
+            if (c.CanRunFrameHooks)
+            {
+                c.OnAfterFrame();
+            }
         }
 
         Draw();
@@ -250,7 +261,7 @@ public sealed partial class GameWorld
     {
         while (true)
         {
-            List<Component> ready = _awaitingFirstFrame.FindAll(c => c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy);
+            List<Component> ready = _awaitingFirstFrame.FindAll(IsReadyToStart);
             if (ready.Count == 0)
             {
                 _awaitingFirstFrame.RemoveAll(c => !c.IsAlive);
@@ -259,12 +270,20 @@ public sealed partial class GameWorld
 
             foreach (Component c in ready)
             {
+                // An earlier first-frame hook may have switched it off; it starts once it is back.
+                if (!IsReadyToStart(c))
+                {
+                    continue;
+                }
+
                 _awaitingFirstFrame.Remove(c);
                 c.HasStarted = true;
                 c.OnFirstFrame();
             }
         }
     }
+
+    private static bool IsReadyToStart(Component c) => c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy;
 
     private void RunPhysicsSteps()
     {
@@ -274,8 +293,17 @@ public sealed partial class GameWorld
         }
 
         _physicsTime += Clock.FrameTime;
+        bool first = true;
         while (_physicsTime >= PhysicsWorld.StepSeconds - 1e-5f)
         {
+            // A trigger made in the step before takes part in this one, so its components must have started
+            // or they would miss their contact begin. After the last step the frame's own pass does this.
+            if (!first)
+            {
+                RunFirstFrameHooks();
+            }
+
+            first = false;
             _physicsTime -= PhysicsWorld.StepSeconds;
             Physics.Step(this);
         }

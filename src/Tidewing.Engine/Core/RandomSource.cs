@@ -30,7 +30,15 @@ public sealed class RandomSource(int seed)
 
     public float Range(float a, float b)
     {
-        float t = _random.Next(FloatSteps) / (float)(FloatSteps - 1);
+        int step = _random.Next(FloatSteps);
+
+        // a + (b - a) * 1 misses b for many pairs, which would leave the top end out of reach.
+        if (step == FloatSteps - 1)
+        {
+            return b;
+        }
+
+        float t = step / (float)(FloatSteps - 1);
         float value = a + (b - a) * t;
         float low = Math.Min(a, b);
         float high = Math.Max(a, b);

@@ -99,36 +99,31 @@ public sealed class SceneObject
     public List<T> GetComponents<T>()
         where T : class => _components.OfType<T>().ToList();
 
-    /// <summary>Components of a kind on this object and its descendants, in board order.</summary>
+    /// <summary>
+    /// Components of a kind on this object and its descendants, in board order; unless
+    /// <paramref name="includeInactive"/>, only those on objects active in the hierarchy.
+    /// </summary>
     public List<T> GetComponentsInDescendants<T>(bool includeInactive = false)
         where T : class
     {
         var found = new List<T>();
-        CollectInDescendants(found, includeInactive);
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInDescendants(found, includeInactive);
+        }
+
         return found;
     }
 
-    /// <summary>The first component of a kind on this object or, failing that, among its descendants.</summary>
+    /// <summary>
+    /// The first component of a kind on this object or, failing that, among its descendants in board order;
+    /// unless <paramref name="includeInactive"/>, only on objects active in the hierarchy.
+    /// </summary>
     public T? GetComponentInDescendants<T>(bool includeInactive = false)
-        where T : class
-    {
-        if (GetComponent<T>() is { } own)
-        {
-            return own;
-        }
+        where T : class =>
+        includeInactive || ActiveInHierarchy ? FirstInDescendants<T>(includeInactive) : null;
 
-        foreach (SceneObject child in _children)
-        {
-            if ((includeInactive || child.ActiveInHierarchy) && child.GetComponentInDescendants<T>(includeInactive) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first direct child with this name, or null.</summary>
+    /// <summary>The first direct child with this name in attach order, hidden or not (so a hidden highlight can be shown again), or null.</summary>
     public SceneObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
 
     /// <summary>
@@ -181,6 +176,25 @@ public sealed class SceneObject
         {
             child.Walk(visit, includeInactive);
         }
+    }
+
+    private T? FirstInDescendants<T>(bool includeInactive)
+        where T : class
+    {
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (SceneObject child in _children)
+        {
+            if ((includeInactive || child._activeSelf) && child.FirstInDescendants<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     internal void CollectInDescendants<T>(List<T> found, bool includeInactive)

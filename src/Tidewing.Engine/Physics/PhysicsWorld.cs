@@ -23,7 +23,11 @@ public sealed class PhysicsWorld
         world.CollectLive(_circles);
         foreach (Component c in world.FrameComponents())
         {
-            c.OnPhysicsStep();
+            // An earlier hook of this step may have switched it off.
+            if (c.CanRunFrameHooks)
+            {
+                c.OnPhysicsStep();
+            }
         }
 
         var pairs = new HashSet<(TriggerCircle, TriggerCircle)>();
@@ -44,7 +48,7 @@ public sealed class PhysicsWorld
 
         foreach ((TriggerCircle a, TriggerCircle b) in ordered)
         {
-            if (!_lastPairs.Contains((a, b)))
+            if (!TouchedLastStep(a, b))
             {
                 Notify(a, b, begin: true);
             }
@@ -52,7 +56,7 @@ public sealed class PhysicsWorld
 
         foreach ((TriggerCircle a, TriggerCircle b) in ordered)
         {
-            if (_lastPairs.Contains((a, b)))
+            if (TouchedLastStep(a, b))
             {
                 Notify(a, b, begin: false);
             }
@@ -89,6 +93,9 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
+    private bool TouchedLastStep(TriggerCircle a, TriggerCircle b) => _lastPairs.Contains((a, b)) || _lastPairs.Contains((b, a));
+
     internal void Forget(SceneObject removed) =>
         _lastPairs.RemoveWhere(p => p.Item1.SceneObject == removed || p.Item2.SceneObject == removed);
 
@@ -96,7 +103,7 @@ public sealed class PhysicsWorld
     {
         foreach (Component c in a.SceneObject.Components.ToArray())
         {
-            if (c.HasStarted)
+            if (c.CanRunFrameHooks)
             {
                 if (begin)
                 {
@@ -111,7 +118,7 @@ public sealed class PhysicsWorld
 
         foreach (Component c in b.SceneObject.Components.ToArray())
         {
-            if (c.HasStarted)
+            if (c.CanRunFrameHooks)
             {
                 if (begin)
                 {

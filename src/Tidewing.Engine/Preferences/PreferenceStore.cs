@@ -42,7 +42,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, new Entry(PreferenceKind.Integer, value, 0f));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(PreferenceKind.Float, 0, value));
+    /// <summary>Stores a float; NaN and the infinities have no JSON form and are refused before anything changes.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Preference \"{key}\" must be a finite number.");
+        }
+
+        Set(key, new Entry(PreferenceKind.Float, 0, value));
+    }
 
     private void Set(string key, Entry entry)
     {
@@ -76,15 +85,23 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(folder);
         }
 
+        byte[] bytes = Encoding.UTF8.GetBytes(Serialise());
         string temporary = FilePath + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(Serialise());
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temporary, FilePath, overwrite: true);
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        finally
+        {
+            // Gone after a good rename; after a failed write it must not lie about beside the real file.
+            File.Delete(temporary);
+        }
     }
 
     private string Serialise()
@@ -131,12 +148,25 @@ public sealed class PreferenceStore
         }
     }
 
-    private void ReadEntries(string text, List<string> problems)
+    /// <summary>After a damaged file is kept aside, the good entries are written back, so the next start reads them without a warning.</summary>
+    private void WriteBackReadableEntries()
     {
-        JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text);
+            Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The warning has been given; the next write will report the disk if it is still unwritable.
+        }
+    }
+
+    private void ReadEntries(string text, List<string> problems)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException ex)
         {
@@ -144,47 +174,74 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (root is not JsonObject entries)
+        using (document)
         {
-            problems.Add("it does not hold an object of entries");
-            return;
-        }
-
-        foreach ((string key, JsonNode? node) in entries)
-        {
-            if (TryReadEntry(node, out Entry entry))
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                _entries[key] = entry;
+                problems.Add("it does not hold an object of entries");
+                return;
             }
-            else
+
+            // A hand-edited file may name a key twice; the last one wins, as it would for any JSON reader.
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                problems.Add($"entry \"{key}\" is not a kind and a value");
+                if (!seen.Add(property.Name))
+                {
+                    problems.Add($"entry \"{property.Name}\" appears more than once");
+                }
+
+                if (TryReadEntry(property.Value, out Entry entry))
+                {
+                    _entries[property.Name] = entry;
+                }
+                else
+                {
+                    _entries.Remove(property.Name);
+                    problems.Add($"entry \"{property.Name}\" is not a kind and a value");
+                }
             }
         }
     }
 
-    private static bool TryReadEntry(JsonNode? node, out Entry entry)
+    private static bool TryReadEntry(JsonElement element, out Entry entry)
     {
         entry = default;
-        if (node is not JsonObject obj
-            || obj["kind"] is not JsonValue kindNode || !kindNode.TryGetValue(out string? kind)
-            || obj["value"] is not JsonValue valueNode || valueNode.GetValueKind() != JsonValueKind.Number)
+        if (element.ValueKind != JsonValueKind.Object
+            || !TryGetSingle(element, "kind", out JsonElement kindElement) || kindElement.ValueKind != JsonValueKind.String
+            || !TryGetSingle(element, "value", out JsonElement valueElement) || valueElement.ValueKind != JsonValueKind.Number)
         {
             return false;
         }
 
-        double number = valueNode.GetValue<double>();
-        switch (kind)
+        switch (kindElement.GetString())
         {
-            case "int" when number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue:
-                entry = new Entry(PreferenceKind.Integer, (int)number, 0f);
+            case "int" when valueElement.TryGetInt32(out int whole):
+                entry = new Entry(PreferenceKind.Integer, whole, 0f);
                 return true;
-            case "float" when double.IsFinite(number) && Math.Abs(number) <= float.MaxValue:
+            case "float" when valueElement.TryGetDouble(out double number) && float.IsFinite((float)number):
                 entry = new Entry(PreferenceKind.Float, 0, (float)number);
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>The one property of this name; an entry that names its kind or value twice is not readable.</summary>
+    private static bool TryGetSingle(JsonElement obj, string name, out JsonElement value)
+    {
+        value = default;
+        int count = 0;
+        foreach (JsonProperty property in obj.EnumerateObject())
+        {
+            if (property.NameEquals(name))
+            {
+                value = property.Value;
+                count++;
+            }
+        }
+
+        return count == 1;
     }
 
     private void SetAside(List<string> problems)
@@ -195,6 +252,7 @@ public sealed class PreferenceStore
         {
             File.Copy(FilePath, bad, overwrite: true);
             _log.Warning($"Preferences file {FilePath} was damaged ({detail}); kept a copy as {bad} and went on with {_entries.Count.ToString(CultureInfo.InvariantCulture)} readable entries.");
+            WriteBackReadableEntries();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
