@@ -203,6 +203,8 @@ public sealed partial class GameWorld
             }
         }
 
+        // Mixer levels reach sounds already playing, and finished voices are forgotten.
+        Audio.Update();
         Draw();
         EndFrame();
     }

@@ -1,0 +1,155 @@
+namespace Tidewing.Engine.Audio;
+
+/// <summary>
+/// The world's sound: the device, the mixers (found by name, like any other application resource) and the
+/// voices that sources have started. Gains are worked out here from each source's volume and its output
+/// group, and they follow the mixer at once, also for voices already sounding. Main thread only.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly Dictionary<AudioClip, SoundId> _uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ActiveVoice> _voices = [];
+    private readonly List<AudioMixer> _mixers = [];
+
+    public AudioSystem(IAudioDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        Device = device;
+    }
+
+    public IAudioDevice Device { get; private set; }
+
+    public IReadOnlyList<AudioMixer> Mixers => _mixers;
+
+    /// <summary>Voices started by sources and not yet found finished.</summary>
+    public int ActiveVoiceCount => _voices.Count;
+
+    /// <summary>
+    /// Moves to another device: what sounds on the old one is stopped and clips are uploaded again on first use.
+    /// The caller keeps owning (and disposing) both devices.
+    /// </summary>
+    public void UseDevice(IAudioDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        foreach (ActiveVoice voice in _voices)
+        {
+            Device.Stop(voice.Id);
+        }
+
+        _voices.Clear();
+        _uploads.Clear();
+        Device = device;
+    }
+
+    /// <summary>Makes <paramref name="mixer"/> findable by its name.</summary>
+    public AudioMixer AddMixer(AudioMixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (FindMixer(mixer.Name) is not null)
+        {
+            throw new InvalidOperationException($"A mixer named \"{mixer.Name}\" is registered already.");
+        }
+
+        _mixers.Add(mixer);
+        mixer.LevelsChanged += ApplyGains;
+        return mixer;
+    }
+
+    public AudioMixer? FindMixer(string name) => _mixers.Find(m => m.Name == name);
+
+    /// <summary>The per-frame step: forgets voices that have ended and re-applies every gain that has changed.</summary>
+    public void Update()
+    {
+        ForgetFinishedVoices();
+        ApplyGains();
+    }
+
+    internal VoiceId Start(AudioSource owner, AudioClip clip, float volumeScale)
+    {
+        ForgetFinishedVoices();
+        var voice = new ActiveVoice(owner, volumeScale);
+        voice.AppliedGain = owner.GainFor(volumeScale);
+        voice.Id = Device.Play(Upload(clip), voice.AppliedGain);
+        _voices.Add(voice);
+        return voice.Id;
+    }
+
+    internal void Stop(VoiceId id)
+    {
+        int index = _voices.FindIndex(v => v.Id == id);
+        if (index >= 0)
+        {
+            Device.Stop(id);
+            _voices.RemoveAt(index);
+        }
+    }
+
+    internal void StopAll(AudioSource owner)
+    {
+        foreach (ActiveVoice voice in _voices.FindAll(v => v.Owner == owner))
+        {
+            Device.Stop(voice.Id);
+        }
+
+        _voices.RemoveAll(v => v.Owner == owner);
+    }
+
+    internal bool AnySounding(AudioSource owner)
+    {
+        _voices.RemoveAll(v => v.Owner == owner && !Device.IsSounding(v.Id));
+        return _voices.Exists(v => v.Owner == owner);
+    }
+
+    internal void ApplyGains(AudioSource owner)
+    {
+        foreach (ActiveVoice voice in _voices)
+        {
+            if (voice.Owner == owner)
+            {
+                Apply(voice);
+            }
+        }
+    }
+
+    private void ApplyGains()
+    {
+        foreach (ActiveVoice voice in _voices)
+        {
+            Apply(voice);
+        }
+    }
+
+    private void Apply(ActiveVoice voice)
+    {
+        float gain = voice.Owner.GainFor(voice.VolumeScale);
+        if (gain != voice.AppliedGain)
+        {
+            Device.SetGain(voice.Id, gain);
+            voice.AppliedGain = gain;
+        }
+    }
+
+    private void ForgetFinishedVoices() => _voices.RemoveAll(v => !Device.IsSounding(v.Id));
+
+    private SoundId Upload(AudioClip clip)
+    {
+        if (!_uploads.TryGetValue(clip, out SoundId sound))
+        {
+            sound = Device.Load(clip);
+            _uploads.Add(clip, sound);
+        }
+
+        return sound;
+    }
+
+    private sealed class ActiveVoice(AudioSource owner, float volumeScale)
+    {
+        public AudioSource Owner { get; } = owner;
+
+        public float VolumeScale { get; } = volumeScale;
+
+        public VoiceId Id { get; set; }
+
+        public float AppliedGain { get; set; }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Tidewing.Engine.Audio;
+
+/// <summary>
+/// The sound hardware as the engine needs it: clips uploaded once, then played as independent voices, so
+/// several playings of one clip overlap. Every call comes from the main thread. A device that cannot make a
+/// sound still answers every call; its voices simply never sound.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>Uploads <paramref name="clip"/>; call once per clip and keep the id.</summary>
+    SoundId Load(AudioClip clip);
+
+    /// <summary>Starts <paramref name="sound"/> once from its beginning at <paramref name="gain"/> (1 is unchanged).</summary>
+    VoiceId Play(SoundId sound, float gain);
+
+    /// <summary>Silences <paramref name="voice"/> at once; a voice that has already ended is left alone.</summary>
+    void Stop(VoiceId voice);
+
+    /// <summary>True from <see cref="Play"/> until the clip has played out or the voice was stopped.</summary>
+    bool IsSounding(VoiceId voice);
+
+    /// <summary>Changes the gain of a voice that is still sounding; others are left alone.</summary>
+    void SetGain(VoiceId voice, float gain);
+}

@@ -1,0 +1,42 @@
+using Tidewing.Engine.Audio;
+using Tidewing.Game.Sound;
+
+namespace Tidewing.Game.Frontend;
+
+/// <summary>
+/// The clips an audio player is given. The effects are ready at once; the music tracks are tasks, because
+/// composing them takes far longer than a frame and the first scene must not wait for them.
+/// </summary>
+public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip receive, AudioClip explosion, AudioClip powerUp, IReadOnlyList<Task<AudioClip>> tracks)
+{
+    private static readonly Lazy<AudioPlayerSounds> _shared = new(MakeShared, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The game's own sounds, made once a run on first use: the effects there and then, every track on a
+    /// background thread of its own.
+    /// </summary>
+    public static AudioPlayerSounds Shared => _shared.Value;
+
+    public AudioClip Tap { get; } = tap;
+
+    public AudioClip Send { get; } = send;
+
+    public AudioClip Receive { get; } = receive;
+
+    public AudioClip Explosion { get; } = explosion;
+
+    public AudioClip PowerUp { get; } = powerUp;
+
+    /// <summary>The music, each track finishing whenever it is composed.</summary>
+    public IReadOnlyList<Task<AudioClip>> Tracks { get; } = tracks;
+
+    private static AudioPlayerSounds MakeShared()
+    {
+        Task<AudioClip>[] tracks = [.. Enumerable.Range(0, GameSounds.TrackCount).Select(ComposeInBackground)];
+        AudioClip[] effects = GameSounds.CreateEffects();
+        return new AudioPlayerSounds(effects[0], effects[1], effects[2], effects[3], effects[4], tracks);
+    }
+
+    private static Task<AudioClip> ComposeInBackground(int index) =>
+        Task.Factory.StartNew(() => GameSounds.CreateTrack(index), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+}

@@ -1,0 +1,163 @@
+using Tidewing.Engine.Audio;
+using Tidewing.Engine.Core;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Frontend;
+
+/// <summary>
+/// The audio player: endless background music, the five match effects, and the two levels of "MasterMixer".
+/// The first audio player of a run survives every scene change; one that arrives later with another scene
+/// applies the stored levels and then removes itself, so the music never restarts when the scene changes.
+/// </summary>
+public sealed class MusicPlayer : Component
+{
+    /// <summary>The mute level: the mixer's silence.</summary>
+    public const float MutedLevel = AudioMixer.SilenceDecibels;
+
+    // Salt of the player's own random stream: which track comes next must never move the board's numbers.
+    private const int TrackStreamSalt = 0x6D75_7369;
+
+    private static AudioMixer? masterMixer;
+
+    /// <summary>Plays the music; at creation the first audio source on this object.</summary>
+    public AudioSource? MusicSource;
+
+    /// <summary>Plays the effects; at creation the second audio source on this object.</summary>
+    public AudioSource? SFXSource;
+
+    /// <summary>The audio player that survives; set by the first one created and never cleared.</summary>
+    public static MusicPlayer? instance;
+
+    /// <summary>The tracks to choose from; tracks still being composed join it once they are ready.</summary>
+    public AudioClip[] BackgroundMusic = [];
+
+    public AudioClip? TapSFX;
+    public AudioClip? ExplosionSFX;
+    public AudioClip? SendSFX;
+    public AudioClip? ReceiveSFX;
+    public AudioClip? PowerUpSFX;
+
+    private readonly List<Task<AudioClip>> _tracksBeingMade = [];
+    private RandomSource? _trackChoice;
+    private bool _leaving;
+
+    /// <summary>
+    /// Hands over tracks that are still being made; each joins <see cref="BackgroundMusic"/> in the first
+    /// frame step after it is ready, on the main thread. Until one is, no music plays.
+    /// </summary>
+    public void AddTracksWhenReady(IEnumerable<Task<AudioClip>> tracks)
+    {
+        ArgumentNullException.ThrowIfNull(tracks);
+        _tracksBeingMade.AddRange(tracks);
+    }
+
+    public void SetMusicVolume(float value) => masterMixer?.SetFloat(GameMixer.MusicVolume, value);
+
+    public void SetSFXVolume(float value) => masterMixer?.SetFloat(GameMixer.SFXVolume, value);
+
+    /// <summary>Starts the assigned track unless music is playing already.</summary>
+    public void StartMusic()
+    {
+        if (MusicSource is { IsPlaying: false })
+        {
+            MusicSource.Play();
+        }
+    }
+
+    /// <summary>Stops the music at once; the next frame picks a new track unless music is muted in the settings.</summary>
+    public void StopMusic()
+    {
+        if (MusicSource is { IsPlaying: true })
+        {
+            MusicSource.Stop();
+        }
+    }
+
+    /// <summary>Selecting an island: a tap that would pile onto a sounding effect is dropped.</summary>
+    public void PlayTap()
+    {
+        if (SFXSource is { IsPlaying: false } && TapSFX is not null)
+        {
+            SFXSource.PlayOneShot(TapSFX);
+        }
+    }
+
+    public void PlayExplosion() => PlayOnTop(ExplosionSFX);
+
+    public void PlaySend() => PlayOnTop(SendSFX);
+
+    public void PlayReceive() => PlayOnTop(ReceiveSFX);
+
+    public void PlayPowerUp() => PlayOnTop(PowerUpSFX);
+
+    protected override void OnCreated()
+    {
+        // A world of its own (a new run, a test) starts with no survivor, whatever an earlier world left here.
+        if (instance is null || instance.World != World)
+        {
+            instance = this;
+        }
+        else
+        {
+            _leaving = true;
+            World.Remove(SceneObject);
+        }
+
+        List<AudioSource> sources = SceneObject.GetComponents<AudioSource>();
+        MusicSource = sources.ElementAtOrDefault(0);
+        SFXSource = sources.ElementAtOrDefault(1);
+        masterMixer = World.Audio.FindMixer(GameMixer.Name);
+        SetMusicVolume(PlayerPrefsManager.GetMusicMute() ? MutedLevel : PlayerPrefsManager.GetMusicVolume());
+        SetSFXVolume(PlayerPrefsManager.GetSFXMute() ? MutedLevel : PlayerPrefsManager.GetSFXVolume());
+        World.KeepAcrossScenes(SceneObject);
+        _trackChoice = World.Random.Fork(TrackStreamSalt);
+    }
+
+    protected override void OnFrame()
+    {
+        // A player loaded outside the frame loop is removed only at the end of its first frame; it must
+        // not start a track before then.
+        if (_leaving)
+        {
+            return;
+        }
+
+        TakeFinishedTracks();
+        if (PlayerPrefsManager.GetMusicMute() || MusicSource is null || MusicSource.IsPlaying)
+        {
+            return;
+        }
+
+        if (BackgroundMusic.Length == 0 || _trackChoice is null)
+        {
+            return;
+        }
+
+        MusicSource.Clip = BackgroundMusic[_trackChoice.Range(0, BackgroundMusic.Length)];
+        MusicSource.Play();
+    }
+
+    private void PlayOnTop(AudioClip? clip)
+    {
+        if (SFXSource is not null && clip is not null)
+        {
+            SFXSource.PlayOneShot(clip);
+        }
+    }
+
+    private void TakeFinishedTracks()
+    {
+        foreach (Task<AudioClip> track in _tracksBeingMade.FindAll(t => t.IsCompleted))
+        {
+            _tracksBeingMade.Remove(track);
+            if (track.IsCompletedSuccessfully)
+            {
+                BackgroundMusic = [.. BackgroundMusic, track.Result];
+            }
+            else
+            {
+                World.Log.Error($"A music track could not be made: {track.Exception?.GetBaseException().Message ?? "cancelled"}");
+            }
+        }
+    }
+}
