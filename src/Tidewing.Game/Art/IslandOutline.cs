@@ -11,7 +11,7 @@ internal sealed class IslandOutline
 {
     private static readonly int[] Harmonics = [2, 3, 4, 5, 7];
     private static readonly (float Min, float Max)[] AmplitudeRanges =
-        [(0.05f, 0.11f), (0.04f, 0.09f), (0.02f, 0.05f), (0.012f, 0.03f), (0.005f, 0.014f)];
+        [(0.06f, 0.14f), (0.04f, 0.1f), (0.02f, 0.05f), (0.012f, 0.03f), (0.005f, 0.014f)];
 
     private readonly float[] _amplitudes = new float[Harmonics.Length];
     private readonly float[] _phases = new float[Harmonics.Length];
@@ -55,7 +55,9 @@ internal sealed class IslandOutline
         }
 
         float radius = sum * _scale;
-        float tangent = slope * _scale / MathF.Max(rho, 0.05f);
+        // The coast's slope against the radial direction is measured at the coast itself, which keeps
+        // the estimate steady near the centre where the angle is meaningless.
+        float tangent = slope / sum;
         return (rho - radius) / MathF.Sqrt(1f + tangent * tangent);
     }
 

@@ -6,23 +6,11 @@ namespace Tidewing.Engine.Drawing.Painting;
 /// </summary>
 public sealed class GradientNoise
 {
-    private const int GradientCount = 256;
-    private static readonly float[] GradientX = new float[GradientCount];
-    private static readonly float[] GradientY = new float[GradientCount];
+    private const int GradientCount = 16;
 
     private readonly uint _seed;
     private readonly int _periodX;
     private readonly int _periodY;
-
-    static GradientNoise()
-    {
-        for (int i = 0; i < GradientCount; i++)
-        {
-            float angle = i * MathF.Tau / GradientCount;
-            GradientX[i] = MathF.Cos(angle);
-            GradientY[i] = MathF.Sin(angle);
-        }
-    }
 
     /// <param name="seed">Picks the pattern.</param>
     /// <param name="periodX">Lattice cells after which the noise repeats across; 0 for no repeat.</param>
@@ -88,6 +76,20 @@ public sealed class GradientNoise
         int index = (int)(Hash(cellX, cellY, octave) & (GradientCount - 1));
         return GradientX[index] * dx + GradientY[index] * dy;
     }
+
+    // Sixteen evenly spaced unit directions, kept as constant data so no static constructor runs
+    // and the compiler can read them as cheaply as literals.
+    private static ReadOnlySpan<float> GradientX =>
+    [
+        1f, 0.9238795f, 0.7071068f, 0.3826834f, 0f, -0.3826834f, -0.7071068f, -0.9238795f,
+        -1f, -0.9238795f, -0.7071068f, -0.3826834f, 0f, 0.3826834f, 0.7071068f, 0.9238795f,
+    ];
+
+    private static ReadOnlySpan<float> GradientY =>
+    [
+        0f, 0.3826834f, 0.7071068f, 0.9238795f, 1f, 0.9238795f, 0.7071068f, 0.3826834f,
+        0f, -0.3826834f, -0.7071068f, -0.9238795f, -1f, -0.9238795f, -0.7071068f, -0.3826834f,
+    ];
 
     private uint Hash(int cellX, int cellY, uint octave)
     {

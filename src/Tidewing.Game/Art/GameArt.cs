@@ -1,0 +1,66 @@
+using Tidewing.Engine.Drawing;
+
+namespace Tidewing.Game.Art;
+
+/// <summary>
+/// Every procedural picture of the game, made once per run. Each sprite is drawn centred on its
+/// object, <see cref="Sprite.Width"/> by <see cref="Sprite.Height"/> world units times the object's
+/// scale, multiplied by the object's colour; sprites meant to carry an owner's colour are white.
+/// Nothing is painted until a sprite's image is first used, so a loading screen can walk
+/// <see cref="All"/> and paint them one by one (from any thread) while it shows progress.
+/// </summary>
+public static class GameArt
+{
+    private static readonly ArtCatalog Catalog = new();
+
+    /// <summary>Island variants, 6 × 6 local units (the island's scale applies): shallow-water halo, sand and grass, coast within radius 2.36.</summary>
+    public static IReadOnlyList<Sprite> Islands => Catalog.Islands;
+
+    /// <summary>White ring of radius 2.75 local units just outside the coast; 6.6 × 6.6 local units. Tint with the owner's colour.</summary>
+    public static Sprite OwnerHighlight => Catalog.OwnerHighlight;
+
+    /// <summary>White dashed ring of radius 3.12 local units outside the highlight; 7 × 7 local units.</summary>
+    public static Sprite Selection => Catalog.Selection;
+
+    /// <summary>White top-down airliner, nose along +x, 40 × 40 world units. Tint with the owner's colour.</summary>
+    public static Sprite Plane => Catalog.Plane;
+
+    /// <summary>White rim around the plane's silhouette, 40 × 40 world units; draw untinted just below the plane.</summary>
+    public static Sprite PlaneOutline => Catalog.PlaneOutline;
+
+    /// <summary>White streak behind the tail, 160 × 16 world units, centred on the plane so it shares its position and heading.</summary>
+    public static Sprite PlaneTrail => Catalog.PlaneTrail;
+
+    /// <summary>Blurred dark silhouette, 48 × 48 world units, same heading as the plane; draw offset down-right below it.</summary>
+    public static Sprite PlaneShadow => Catalog.PlaneShadow;
+
+    /// <summary>The still sea, 2048 × 1536 world units, enough to cover the view at 16:9 and 4:3.</summary>
+    public static Sprite Sea => Catalog.Sea;
+
+    /// <summary>Seamless tile of wave crests and sparkles, 512 × 512 world units; scroll slowly over the sea.</summary>
+    public static Sprite SeaGlints => Catalog.SeaGlints;
+
+    /// <summary>Seamless tile of faint caustic lines, 512 × 512 world units; scroll slowly, in another direction than the glints.</summary>
+    public static Sprite SeaCaustics => Catalog.SeaCaustics;
+
+    /// <summary>White shock ring at 88% of its half-size, 200 × 200 world units; grow and fade it in the captor's colour.</summary>
+    public static Sprite CaptureRing => Catalog.CaptureRing;
+
+    /// <summary>Warm white-yellow-orange glow, 32 × 32 world units.</summary>
+    public static Sprite ExplosionParticle => Catalog.ExplosionParticle;
+
+    /// <summary>Soft grey puff, 32 × 32 world units.</summary>
+    public static Sprite SmokeParticle => Catalog.SmokeParticle;
+
+    /// <summary>Glowing gold token with a plain face for its label, 64 × 64 world units.</summary>
+    public static Sprite PowerUpToken => Catalog.PowerUpToken;
+
+    /// <summary>White dot with a soft falloff, 16 × 16 world units.</summary>
+    public static Sprite SoftDot => Catalog.SoftDot;
+
+    /// <summary>White rounded rectangle, 512 × 256 units (one per pixel), to be tinted by the screen.</summary>
+    public static Sprite Panel => Catalog.Panel;
+
+    /// <summary>Every sprite above, islands first.</summary>
+    public static IReadOnlyList<Sprite> All => Catalog.All;
+}

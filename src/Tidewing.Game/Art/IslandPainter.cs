@@ -1,0 +1,28 @@
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Drawing.Painting;
+
+namespace Tidewing.Game.Art;
+
+/// <summary>
+/// Paints one island variant. The picture is 6 local units across with the island at its centre;
+/// the coast's widest point sits at 2.36 units, inside the trigger area of radius 2.5, and the
+/// shallow-water halo has faded out before the picture's edge.
+/// </summary>
+internal static class IslandPainter
+{
+    public const float UnitsAcross = 6f;
+    public const float WidestCoast = 2.36f;
+    private const int Pixels = 384;
+
+    public static Image Paint(int seed)
+    {
+        var random = new SeededRandom((ulong)seed);
+        var frame = new PictureFrame(Pixels, Pixels, UnitsAcross);
+        var outline = new IslandOutline(random, WidestCoast);
+        var ground = new IslandGround(outline, random, frame.UnitsPerPixel);
+        Canvas canvas = frame.CreateCanvas();
+        frame.Shade(canvas, ground.Shade);
+        IslandDecor.Paint(canvas, frame, ground, random);
+        return canvas.ToImage();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Drawing.Painting;
+
+namespace Tidewing.Game.Art;
+
+/// <summary>
+/// The plane and the pictures drawn with it. The plane itself is white and light grey because it is
+/// multiplied by its owner's colour at draw time: the white becomes the owner's colour and the greys
+/// become a darker rim and details in the same hue. A separate white outline, drawn untinted below
+/// the plane, keeps dark owners visible on the dark sea.
+/// </summary>
+internal static class PlanePainter
+{
+    public const float Size = 40f;
+    public const float ShadowSize = 48f;
+    public const float TrailLength = 160f;
+    public const float TrailThickness = 16f;
+    private const float PixelsPerUnit = 4f;
+
+    private static readonly Color Rim = new(0.8f, 0.8f, 0.82f);
+    private static readonly Color Window = new(0.48f, 0.48f, 0.5f);
+    private static readonly Color Shade = new(0.9f, 0.9f, 0.92f);
+
+    public static Image PaintPlane()
+    {
+        var frame = new PictureFrame((int)(Size * PixelsPerUnit), (int)(Size * PixelsPerUnit), Size);
+        Canvas canvas = frame.CreateCanvas();
+        frame.Shade(canvas, point => PlaneColor(point, frame.UnitsPerPixel));
+        return canvas.ToImage();
+    }
+
+    public static Image PaintOutline()
+    {
+        var frame = new PictureFrame((int)(Size * PixelsPerUnit), (int)(Size * PixelsPerUnit), Size);
+        Canvas canvas = frame.CreateCanvas();
+        float pixel = frame.UnitsPerPixel;
+        frame.Shade(canvas, point => Color.White.WithAlpha(Ramp.Band(PlaneSilhouette.Distance(point), -0.6f, 1.3f, pixel)));
+        return canvas.ToImage();
+    }
+
+    public static Image PaintShadow()
+    {
+        var frame = new PictureFrame((int)(ShadowSize * PixelsPerUnit), (int)(ShadowSize * PixelsPerUnit), ShadowSize);
+        Canvas canvas = frame.CreateCanvas();
+        Color shadow = Color.FromBytes(8, 28, 44);
+        frame.Shade(canvas, point => shadow.WithAlpha(0.42f * Ramp.Smooth(2.4f, -1.6f, PlaneSilhouette.Distance(point))));
+        return canvas.ToImage();
+    }
+
+    /// <summary>
+    /// A soft streak behind the tail. The picture is centred on the plane, so the game draws it at the
+    /// plane's own position and heading: its right half is empty and the streak fades out along -x.
+    /// </summary>
+    public static Image PaintTrail()
+    {
+        const int pixelsPerUnit = 2;
+        var frame = new PictureFrame((int)TrailLength * pixelsPerUnit, (int)TrailThickness * pixelsPerUnit, TrailLength);
+        Canvas canvas = frame.CreateCanvas();
+        frame.Shade(canvas, TrailColor);
+        return canvas.ToImage();
+    }
+
+    private static Color TrailColor(Vector2 point)
+    {
+        const float start = PlaneSilhouette.TailX + 4f;
+        const float end = -78f;
+        if (point.X > start)
+        {
+            return Color.Transparent;
+        }
+
+        float along = (point.X - start) / (end - start);
+        float width = 2.6f + 1.4f * along;
+        float across = point.Y / width;
+        float fadeIn = Ramp.Smooth(0f, 0.06f, along);
+        float fadeOut = MathF.Pow(1f - along, 1.6f);
+        return Color.White.WithAlpha(0.55f * fadeIn * fadeOut * MathF.Exp(-across * across));
+    }
+
+    private static Color PlaneColor(Vector2 point, float pixel)
+    {
+        float distance = PlaneSilhouette.Distance(point);
+        if (distance > pixel)
+        {
+            return Color.Transparent;
+        }
+
+        Vector2 mirrored = new(point.X, MathF.Abs(point.Y));
+        float fuselage = PlaneSilhouette.FuselageDistance(point);
+        // The wings sit a shade below the fuselage, whose round top catches the light along its spine.
+        Color body = ColorBlend.Tint(Color.White, Shade, Ramp.Coverage(-fuselage, pixel) * 0.8f);
+        body = ColorBlend.Tint(body, Shade, Ramp.Smooth(0.6f, 2.4f, MathF.Abs(point.Y)) * Ramp.Coverage(fuselage, pixel));
+        body = ColorBlend.Tint(body, Rim, Ramp.Coverage(PlaneSilhouette.NacelleDistance(mirrored), pixel) * 0.35f);
+        body = ColorBlend.Tint(body, Window, Ramp.Coverage(PlaneSilhouette.IntakeDistance(mirrored), pixel));
+        body = ColorBlend.Tint(body, Window, Ramp.Coverage(PlaneSilhouette.CockpitDistance(point), pixel));
+        body = ColorBlend.Tint(body, Rim, Ramp.Coverage(-distance - 1.0f, pixel));
+        return body.WithAlpha(Ramp.Coverage(distance, pixel));
+    }
+}
