@@ -50,6 +50,9 @@ public sealed partial class GameWorld
     /// <summary>The colour behind everything, also of the letterbox bars.</summary>
     public Color Background { get; set; } = new(0.04f, 0.24f, 0.36f);
 
+    /// <summary>The layers whose trigger areas take pointer presses; areas on other layers let a press through.</summary>
+    public LayerMask PressableLayers { get; set; } = LayerMask.All;
+
     /// <summary>Where the next drawn frame is written as a PNG, once.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -245,7 +248,7 @@ public sealed partial class GameWorld
         Input.Update(input, View);
         if (Input.PointerWentDown)
         {
-            TriggerArea? pressed = Physics.OverlapPoint(this, Input.PointerWorld, LayerMask.All);
+            TriggerArea? pressed = Physics.OverlapPoint(this, Input.PointerWorld, PressableLayers);
             if (pressed is not null)
             {
                 foreach (Component c in pressed.SceneObject.Components.ToArray())
@@ -360,6 +363,7 @@ public sealed partial class GameWorld
         }
 
         _removals.RemoveAll(r => r.Target.IsRemoved);
+        PressableLayers = LayerMask.All;
         var before = new HashSet<SceneObject>(_roots);
         _buildDepth++;
         try

@@ -24,6 +24,8 @@ public static class GameScene
         ObjectTemplate plane = PlaneTemplate.Create(explosion);
         ObjectTemplate island = IslandTemplate.Create(plane, EventRingTemplate.Create(), explosion);
 
+        // A press on a plane passes through it to the sea or island below.
+        world.PressableLayers = CollisionLayers.Pressable;
         BoardScenery.AddSea(world, clearsSelection: true);
         world.CreateObject("GameManager").Add(new GameManager
         {

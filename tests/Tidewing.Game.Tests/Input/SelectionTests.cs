@@ -133,6 +133,19 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_plane_over_the_sea_reaches_the_sea_below_it()
+    {
+        PlaneController plane = _mineB.Launch(_enemy, 10)!;
+        _game.RunSeconds(3);
+        _game.Tap(_mineA);
+        Assert.True(_mineA.IsSelected);
+
+        _game.Press(plane.Transform.Position2D);
+
+        Assert.False(_mineA.IsSelected);
+    }
+
+    [Fact]
     public void A_press_on_one_island_and_a_release_on_another_is_no_tap()
     {
         _game.Press(_mineA.Transform.Position2D);
