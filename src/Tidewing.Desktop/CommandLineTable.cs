@@ -1,0 +1,239 @@
+using System.Globalization;
+using System.Text;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Preferences;
+using Tidewing.Game;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Desktop;
+
+/// <summary>
+/// Every flag of the program in one table: name, value, help and how its value is read. A new flag is a new
+/// row here, a property on <see cref="CommandLineOptions"/> and, where it changes the run, a step in
+/// <see cref="DesktopApp"/>.
+/// </summary>
+internal static class CommandLineTable
+{
+    public const int SmallestSide = 320;
+    public const int LargestSide = 7680;
+
+    public static IReadOnlyList<CommandLineOption> Create(IReadOnlyList<string> sceneNames) =>
+    [
+        new("--scene", "NAME", $"start in the scene NAME (default \"{TidewingGame.StartScene}\"); one of {Listed(sceneNames)}",
+            (o, v) => ReadScene(o, v, sceneNames)),
+        new("--seed", "N", "seed the random source with the whole number N, for a board that can be played again (default: from the clock; the log names the seed)",
+            ReadSeed),
+        new("--prefs", "PATH", $"keep the settings in the file PATH (default: ${PreferencePaths.EnvironmentVariable}, else the system's settings folder); tidewing.log is written beside it",
+            ReadPreferences),
+        new("--set", "KEY=VALUE", $"store a setting before the first scene; may be repeated. Every one is checked before any is stored, and they are stored even when no window can open. Keys: {string.Join(", ", PlayerPrefsManager.Keys)}",
+            ReadSetting, Repeatable: true),
+        new("--frames", "N", "quit after N frames (a positive whole number)", ReadFrames),
+        new("--fixed-dt", "S", "advance the clock by S seconds every frame whatever the real time, for repeatable runs", ReadFixedFrameTime),
+        new("--screenshot", "PATH", "write the last frame as a PNG to PATH (ending in .png): frame N of --frames, or the frame drawn as the window closes",
+            ReadScreenshot),
+        new("--size", "WxH", $"open the window W by H pixels, each from {SmallestSide} to {LargestSide} (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})",
+            ReadSize),
+        new("--fullscreen", null, "fill the screen with a borderless window", (o, _) => SetFullscreen(o)),
+        new("--script", "FILE", "play pointer and key events from FILE instead of the mouse and keyboard, one a line: TIME press X Y, TIME release X Y, TIME move X Y or TIME key shift|cancel down|up (TIME in real seconds since the first scene started, X Y in world units)",
+            ReadScript),
+        new("--export-audio", "DIR", "write every sound effect and music track as a 16-bit WAV file (tap.wav, ..., track1.wav, ...) into the folder DIR, made if missing, and exit; needs no display or sound device",
+            ReadExportAudio),
+        new("--help", null, "print this help and exit", (_, _) => null),
+    ];
+
+    public static string Usage(IReadOnlyList<CommandLineOption> table)
+    {
+        var text = new StringBuilder();
+        text.AppendLine($"Usage: {CommandLineParser.Program} [OPTION]...");
+        text.AppendLine("Tidewing, an island-conquest strategy game.");
+        text.AppendLine();
+        const int column = 22;
+        foreach (CommandLineOption option in table)
+        {
+            string flag = option.TakesValue ? $"  {option.Name} {option.ValueName}" : $"  {option.Name}";
+            List<string> lines = Wrap(option.Help, 100 - column);
+            text.Append(flag.PadRight(column - 1)).Append(' ').AppendLine(lines[0]);
+            foreach (string line in lines.Skip(1))
+            {
+                text.Append(' ', column).AppendLine(line);
+            }
+        }
+
+        text.AppendLine();
+        text.AppendLine("Exit status: 0 when the run ended well, 1 when it could not run (no display, no window, an error");
+        text.AppendLine("in the log), 2 for a mistake on the command line.");
+        return text.ToString();
+    }
+
+    private static string? ReadScene(CommandLineOptions options, string value, IReadOnlyList<string> sceneNames)
+    {
+        if (!sceneNames.Contains(value))
+        {
+            return $"no scene is named \"{value}\" (scenes: {Listed(sceneNames)})";
+        }
+
+        options.Scene = value;
+        return null;
+    }
+
+    private static string? ReadSeed(CommandLineOptions options, string value)
+    {
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long seed))
+        {
+            return $"\"{value}\" is not a whole number";
+        }
+
+        if (seed is < int.MinValue or > int.MaxValue)
+        {
+            return $"\"{value}\" lies outside {int.MinValue} to {int.MaxValue}";
+        }
+
+        options.Seed = (int)seed;
+        return null;
+    }
+
+    private static string? ReadPreferences(CommandLineOptions options, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "needs a file path";
+        }
+
+        if (Directory.Exists(value))
+        {
+            return $"\"{value}\" is a folder; give the path of a file in it";
+        }
+
+        options.PreferencesPath = value;
+        return null;
+    }
+
+    private static string? ReadSetting(CommandLineOptions options, string value)
+    {
+        if (!SettingAssignment.TryParse(value, out SettingAssignment? assignment, out string error) || assignment is null)
+        {
+            return error;
+        }
+
+        options.Settings.Add(assignment);
+        return null;
+    }
+
+    private static string? ReadFrames(CommandLineOptions options, string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames <= 0)
+        {
+            return $"\"{value}\" is not a positive whole number";
+        }
+
+        options.Frames = frames;
+        return null;
+    }
+
+    private static string? ReadFixedFrameTime(CommandLineOptions options, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds <= 0.0)
+        {
+            return $"\"{value}\" is not a positive number of seconds";
+        }
+
+        options.FixedFrameTime = seconds;
+        return null;
+    }
+
+    private static string? ReadScreenshot(CommandLineOptions options, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "needs a file path";
+        }
+
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Directory.Exists(value))
+        {
+            return $"\"{value}\" is not the path of a .png file";
+        }
+
+        options.ScreenshotPath = value;
+        return null;
+    }
+
+    private static string? ReadSize(CommandLineOptions options, string value)
+    {
+        string[] sides = value.Split('x', 'X');
+        if (sides.Length != 2
+            || !int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+        {
+            return $"\"{value}\" is not a size like 1280x720";
+        }
+
+        if (width is < SmallestSide or > LargestSide || height is < SmallestSide or > LargestSide)
+        {
+            return $"\"{value}\": width and height must each lie between {SmallestSide} and {LargestSide}";
+        }
+
+        options.Width = width;
+        options.Height = height;
+        return null;
+    }
+
+    private static string? ReadExportAudio(CommandLineOptions options, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "needs a folder path";
+        }
+
+        if (File.Exists(value))
+        {
+            return $"\"{value}\" is a file; give the path of a folder";
+        }
+
+        options.ExportAudioFolder = value;
+        return null;
+    }
+
+    private static string? ReadScript(CommandLineOptions options, string value)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(value);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot read \"{value}\": {ex.Message}";
+        }
+
+        options.Script = InputScript.TryParse(text, out string error);
+        return options.Script is null ? $"{value}: {error}" : null;
+    }
+
+    private static string? SetFullscreen(CommandLineOptions options)
+    {
+        options.Fullscreen = true;
+        return null;
+    }
+
+    private static string Listed(IEnumerable<string> names) => string.Join(", ", names.Select(n => $"\"{n}\""));
+
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (string word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            line.Append(line.Length > 0 ? " " : "").Append(word);
+        }
+
+        lines.Add(line.ToString());
+        return lines;
+    }
+}

@@ -1,0 +1,132 @@
+using Tidewing.Engine.Audio;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Platform;
+using Tidewing.Engine.Preferences;
+using Tidewing.Engine.Raylib;
+using Tidewing.Engine.Raylib.Audio;
+using Tidewing.Engine.Raylib.Text;
+using Tidewing.Game;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Desktop;
+
+/// <summary>
+/// The desktop program put together: read the command line, open the preferences and the log, store the
+/// settings given, and only then look for a display, open the window and run the game.
+/// </summary>
+internal static class DesktopApp
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var scenes = new SceneLoader();
+        TidewingGame.RegisterScenes(scenes);
+        IReadOnlyList<CommandLineOption> table = CommandLineTable.Create([.. scenes.Scenes.Select(s => s.Name)]);
+        ParseOutcome parsed = CommandLineParser.Parse(args, table);
+        if (parsed.HelpRequested)
+        {
+            stdout.Write(CommandLineTable.Usage(table));
+            return Success;
+        }
+
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine(parsed.Error);
+            return UsageError;
+        }
+
+        // The sounds need neither the settings nor a screen; an export leaves the player's files alone.
+        if (options.ExportAudioFolder is { } audioFolder)
+        {
+            return AudioExport.Run(audioFolder, stdout, stderr);
+        }
+
+        string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
+        using var log = new DesktopLog(preferencesPath, stderr);
+        PlayerPrefsManager.Use(new PreferenceStore(preferencesPath, log.Log), log.Log);
+
+        // Settings are stored before the display check, so that a machine without a screen can still prepare them.
+        foreach (SettingAssignment setting in options.Settings)
+        {
+            setting.Apply();
+        }
+
+        if (!RaylibPlatform.DisplayAvailable(environment))
+        {
+            log.Fatal("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            return Failure;
+        }
+
+        return RunGame(options, preferencesPath, log);
+    }
+
+    private static int RunGame(CommandLineOptions options, string preferencesPath, DesktopLog log)
+    {
+        int seed = options.Seed ?? SeedFromClock();
+        log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
+        try
+        {
+            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen);
+            using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
+            var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
+            using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
+            world.Audio.UseDevice(sound);
+            TidewingGame.RegisterScenes(world.Scenes);
+            world.LoadSceneNow(options.Scene);
+            var runner = new GameRunner(platform, world, new RunOptions(options.Frames, options.FixedFrameTime, options.ScreenshotPath));
+            if (options.Script is { } script)
+            {
+                runner.InputFilter = new InputScriptPlayer(script).Apply;
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            runner.Run();
+            log.Log.Info($"Ran {runner.FramesRun} frames in {clock.Elapsed.TotalSeconds:F1} s ({clock.Elapsed.TotalMilliseconds / Math.Max(1, runner.FramesRun):F1} ms a frame).");
+            return FinishScreenshot(options, platform, world, runner, log);
+        }
+        catch (PlatformStartException ex)
+        {
+            log.Fatal(ex.Message);
+            return Failure;
+        }
+        catch (Exception ex)
+        {
+            log.Log.Error($"Tidewing stopped on an unexpected error: {ex}");
+            log.Fatal($"stopped on an unexpected error: {ex.Message}");
+            return Failure;
+        }
+    }
+
+    /// <summary>
+    /// A screenshot asked for without a frame budget, or one that the window's closing came before, is taken from
+    /// one more frame drawn as the window closes. A screenshot that could not be written fails the run.
+    /// </summary>
+    private static int FinishScreenshot(CommandLineOptions options, RaylibPlatform platform, GameWorld world, GameRunner runner, DesktopLog log)
+    {
+        if (options.ScreenshotPath is not { } path)
+        {
+            return Success;
+        }
+
+        string fullPath = Path.GetFullPath(path);
+        if (platform.Renderer.LastScreenshotPath != fullPath)
+        {
+            world.ScreenshotPath = path;
+            runner.RunOneFrame();
+        }
+
+        if (platform.Renderer.LastScreenshotPath != fullPath)
+        {
+            log.Fatal($"--screenshot: no picture could be written to {fullPath}");
+            return Failure;
+        }
+
+        return Success;
+    }
+
+    private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+}

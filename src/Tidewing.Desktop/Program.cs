@@ -1,0 +1,3 @@
+using Tidewing.Desktop;
+
+return DesktopApp.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);

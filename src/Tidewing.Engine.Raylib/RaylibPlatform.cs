@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Platform;
+using Tidewing.Engine.Raylib.Text;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tidewing.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it (resizable, 4x multisampling, 60 frames a second, Escape left to the game),
+/// reads the mouse and keys, and draws through <see cref="RaylibRenderer"/>. Raylib's state is global to the
+/// process, so there is one of these at a time, on the thread that made it. The sound device is separate and
+/// may be opened beside it.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 180;
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] WatchedKeys =
+    [
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.Escape, Key.Escape),
+    ];
+
+    private bool _open;
+
+    /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
+    public RaylibPlatform(WindowSettings window, FontFiles fonts, EngineLog log)
+    {
+        // Without a display raylib does not fail, it crashes the process; see DisplayAvailable.
+        if (!DisplayAvailable())
+        {
+            throw new PlatformStartException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+        }
+
+        RaylibTraceLog.RouteTo(log);
+
+        // Window hints count only when given before the window exists.
+        Rl.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Rl.InitWindow(window.Width, window.Height, window.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new PlatformStartException("The window could not be opened; raylib's reason is in the log.");
+        }
+
+        _open = true;
+        try
+        {
+            // InitWindow makes Escape the exit key; the game reads Escape as its Cancel button instead.
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            Rl.SetTargetFPS(60);
+            if (window.Fullscreen)
+            {
+                // True fullscreen leaves mismatched sizes on some servers; a borderless window has none of that.
+                Rl.ToggleBorderlessWindowed();
+            }
+
+            Renderer = new RaylibRenderer(fonts, log);
+        }
+        catch
+        {
+            Rl.CloseWindow();
+            _open = false;
+            throw;
+        }
+
+        int monitor = Rl.GetCurrentMonitor();
+        log.Info(window.Fullscreen
+            ? $"Window open, borderless over the whole {Rl.GetMonitorWidth(monitor)}x{Rl.GetMonitorHeight(monitor)} screen."
+            : $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");
+    }
+
+    public bool CloseRequested => !_open || Rl.WindowShouldClose();
+
+    public RaylibRenderer Renderer { get; }
+
+    IRenderer IPlatform.Renderer => Renderer;
+
+    /// <summary>
+    /// True where a window can be opened. On Linux and the BSDs that takes an X or Wayland display named in the
+    /// environment; elsewhere the system always has one.
+    /// </summary>
+    public static bool DisplayAvailable(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    public static bool DisplayAvailable() => DisplayAvailable(Environment.GetEnvironmentVariable);
+
+    /// <summary>The whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.</summary>
+    public double NextFrame() => _open ? Rl.GetFrameTime() : 0.0;
+
+    public InputSnapshot ReadInput()
+    {
+        HashSet<Key>? keys = null;
+        foreach ((KeyboardKey raylibKey, Key key) in WatchedKeys)
+        {
+            if (Rl.IsKeyDown(raylibKey))
+            {
+                (keys ??= []).Add(key);
+            }
+        }
+
+        Vector2 pointer = Rl.GetMousePosition();
+        return new InputSnapshot(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsMouseButtonDown(MouseButton.Left), pointer, keys ?? InputSnapshot.NoKeys);
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        // Textures and fonts belong to the GL context: free them before the window takes it away.
+        Renderer.Dispose();
+        Rl.CloseWindow();
+        _open = false;
+    }
+}

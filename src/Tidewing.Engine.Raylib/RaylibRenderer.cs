@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Raylib.Text;
+using Tidewing.Engine.Raylib.Textures;
+using Color = Tidewing.Engine.Drawing.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tidewing.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's frames in the Raylib window. World units go through the frame's <see cref="ViewLayout"/>;
+/// everything is clipped to the view, and the letterbox bars around it keep the background colour. Needs the
+/// window to be open: it bakes its fonts on construction.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly EngineLog _log;
+    private readonly SpriteTextures _textures;
+    private readonly TextPainter _text;
+    private ViewLayout _view = new(1280, 720);
+
+    public RaylibRenderer(FontFiles fonts, EngineLog log)
+    {
+        _log = log;
+        _text = new TextPainter(fonts);
+        _textures = new SpriteTextures(log);
+    }
+
+    /// <summary>The full path of the last screenshot written, or null before the first.</summary>
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>How many sprites have a texture on the GPU.</summary>
+    public int TextureCount => _textures.Count;
+
+    public void BeginFrame(ViewLayout view, Color background)
+    {
+        _view = view;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(background.ToRaylib());
+        Rl.BeginScissorMode(view.Left, view.Top, view.Width, view.Height);
+    }
+
+    public void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Color tint)
+    {
+        float width = MathF.Abs(size.X) * _view.PixelsPerUnit;
+        float height = MathF.Abs(size.Y) * _view.PixelsPerUnit;
+        Vector2 at = _view.WorldToWindow(centre);
+        if (tint.A <= 0f || !(width > 0f && height > 0f) || IsOutsideView(at, width, height))
+        {
+            return;
+        }
+
+        Texture2D texture = _textures.For(sprite);
+        if (texture.Id == 0)
+        {
+            return;
+        }
+
+        // A negative size mirrors the picture; raylib mirrors through a negative source rectangle.
+        var source = new Rectangle(0f, 0f, size.X < 0f ? -texture.Width : texture.Width, size.Y < 0f ? -texture.Height : texture.Height);
+        var destination = new Rectangle(at.X, at.Y, width, height);
+
+        // The window's y points down, so a counter-clockwise turn on the board is a negative raylib rotation.
+        Rl.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), -rotationDegrees, tint.ToRaylib());
+    }
+
+    public void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style) =>
+        _text.Draw(_view, text, anchor, fontSize, color, style);
+
+    public void DrawRectangle(Vector2 centre, Vector2 size, Color fill, float cornerRadius = 0f)
+    {
+        Rectangle box = WindowRectangle(centre, size);
+        float radius = cornerRadius * _view.PixelsPerUnit;
+        if (radius <= 0f)
+        {
+            Rl.DrawRectangleRec(box, fill.ToRaylib());
+        }
+        else
+        {
+            Rl.DrawRectangleRounded(box, Roundness(box, radius), 0, fill.ToRaylib());
+        }
+    }
+
+    /// <summary>The line lies just inside the rectangle, so an outlined panel covers exactly its filled area.</summary>
+    public void DrawRectangleOutline(Vector2 centre, Vector2 size, Color line, float thickness, float cornerRadius = 0f)
+    {
+        Rectangle box = WindowRectangle(centre, size);
+        float thick = thickness * _view.PixelsPerUnit;
+        if (thick <= 0f)
+        {
+            return;
+        }
+
+        var inner = new Rectangle(box.X + thick, box.Y + thick, box.Width - 2f * thick, box.Height - 2f * thick);
+        float innerRadius = cornerRadius * _view.PixelsPerUnit - thick;
+        if (inner.Width <= 0f || inner.Height <= 0f)
+        {
+            DrawRectangle(centre, size, line, cornerRadius);
+        }
+        else if (innerRadius <= 0f)
+        {
+            Rl.DrawRectangleLinesEx(box, thick, line.ToRaylib());
+        }
+        else
+        {
+            // raylib lays a rounded outline outside the rectangle it is given: give it the inner edge.
+            Rl.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), 0, thick, line.ToRaylib());
+        }
+    }
+
+    public void EndFrame(string? screenshotPath)
+    {
+        Rl.EndScissorMode();
+        if (screenshotPath is not null)
+        {
+            WriteScreenshot(screenshotPath);
+        }
+
+        Rl.EndDrawing();
+    }
+
+    public float MeasureText(string text, float fontSize, bool bold) => _text.Measure(text, fontSize, bold);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _text.Dispose();
+    }
+
+    private bool IsOutsideView(Vector2 at, float width, float height)
+    {
+        // Half the diagonal bounds the picture at any rotation.
+        float reach = 0.5f * MathF.Sqrt(width * width + height * height);
+        return at.X + reach < _view.Left || at.X - reach > _view.Left + _view.Width
+            || at.Y + reach < _view.Top || at.Y - reach > _view.Top + _view.Height;
+    }
+
+    private Rectangle WindowRectangle(Vector2 centre, Vector2 size)
+    {
+        Vector2 at = _view.WorldToWindow(centre);
+        float width = MathF.Abs(size.X) * _view.PixelsPerUnit;
+        float height = MathF.Abs(size.Y) * _view.PixelsPerUnit;
+        return new Rectangle(at.X - width / 2f, at.Y - height / 2f, width, height);
+    }
+
+    /// <summary>raylib gives corners as a share of half the shorter side rather than as a radius.</summary>
+    private static float Roundness(Rectangle box, float radius)
+    {
+        float shorter = MathF.Min(box.Width, box.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        try
+        {
+            // Everything drawn so far still sits in raylib's batch: send it to the GPU before reading the screen.
+            Rlgl.DrawRenderBatchActive();
+            byte[] png = ScreenCapture.Png();
+            string? folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(fullPath, png);
+            LastScreenshotPath = fullPath;
+            _log.Info($"Screenshot written to {fullPath}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _log.Error($"Could not write the screenshot to {fullPath}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tidewing.Engine.Drawing;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Tidewing.Engine.Raylib.Text;
+
+/// <summary>
+/// Draws and measures text in world units. Each line is as tall as the font size, the block of lines is centred
+/// on the anchor (the middle of a capital on the anchor for one line), and each line is aligned on the anchor's x.
+/// An outline is the same text drawn a ring of times around the glyphs, in the outline colour, underneath.
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    private static readonly Vector2[][] Rings = [Ring(8), Ring(12), Ring(16)];
+
+    private readonly FontLadder _bold;
+    private readonly FontLadder _regular;
+    private readonly TextLines _lines = new();
+
+    public TextPainter(FontFiles files)
+    {
+        _bold = new FontLadder(files.BoldPath);
+        try
+        {
+            _regular = new FontLadder(files.RegularPath);
+        }
+        catch
+        {
+            _bold.Dispose();
+            throw;
+        }
+    }
+
+    public void Draw(ViewLayout view, string text, Vector2 anchor, float fontSize, Color color, TextStyle style)
+    {
+        float pixels = fontSize * view.PixelsPerUnit;
+        if (text.Length == 0 || !(pixels >= 1f))
+        {
+            return;
+        }
+
+        BakedFont font = Ladder(style.Bold).ForPixelHeight(pixels);
+        byte[][] lines = _lines.Of(text);
+        Vector2 at = view.WorldToWindow(anchor);
+        float top = at.Y - (lines.Length - 1) * pixels / 2f - font.CapCentre * pixels;
+        float outlinePixels = style.Outline is { A: > 0f } ? style.OutlineWidth * pixels : 0f;
+
+        // A label that fades takes its outline with it.
+        RlColor outline = (style.Outline ?? Color.Transparent).WithAlpha((style.Outline?.A ?? 0f) * color.A).ToRaylib();
+        RlColor fill = color.ToRaylib();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            fixed (byte* line = lines[i])
+            {
+                float width = Rl.MeasureTextEx(font.Font, (sbyte*)line, pixels, 0f).X;
+
+                // Whole pixels keep small labels crisp under bilinear filtering.
+                var origin = new Vector2(MathF.Round(LeftEdge(at.X, width, style.Alignment)), MathF.Round(top + i * pixels));
+                if (outlinePixels > 0f)
+                {
+                    DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels, outline);
+                }
+
+                Rl.DrawTextEx(font.Font, (sbyte*)line, origin, pixels, 0f, fill);
+            }
+        }
+    }
+
+    /// <summary>The width of the widest line in world units, the same at every window size.</summary>
+    public float Measure(string text, float fontSize, bool bold)
+    {
+        BakedFont font = Ladder(bold).Measuring;
+        float widest = 0f;
+        foreach (byte[] line in _lines.Of(text))
+        {
+            fixed (byte* bytes = line)
+            {
+                widest = MathF.Max(widest, Rl.MeasureTextEx(font.Font, (sbyte*)bytes, font.Size, 0f).X);
+            }
+        }
+
+        return widest * fontSize / font.Size;
+    }
+
+    public void Dispose()
+    {
+        _bold.Dispose();
+        _regular.Dispose();
+    }
+
+    private FontLadder Ladder(bool bold) => bold ? _bold : _regular;
+
+    private static float LeftEdge(float anchorX, float width, TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.Left => anchorX,
+        TextAlignment.Right => anchorX - width,
+        _ => anchorX - width / 2f,
+    };
+
+    private static void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float radius, RlColor color)
+    {
+        // More copies as the outline widens, so that thick title outlines stay round at the corners.
+        Vector2[] ring = radius < 2f ? Rings[0] : radius < 5f ? Rings[1] : Rings[2];
+        foreach (Vector2 direction in ring)
+        {
+            Rl.DrawTextEx(font.Font, line, origin + direction * radius, pixels, 0f, color);
+        }
+    }
+
+    private static Vector2[] Ring(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];
+}

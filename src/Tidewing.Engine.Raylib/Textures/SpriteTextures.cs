@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Logging;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tidewing.Engine.Raylib.Textures;
+
+/// <summary>
+/// One GPU texture per sprite, uploaded the first time the sprite is drawn. Island and sea pictures are drawn far
+/// below their painted size, so every texture gets mipmaps and trilinear filtering; edges clamp so that a sprite
+/// never picks up a line of its opposite border.
+/// </summary>
+internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _textures.Count;
+
+    /// <summary>The sprite's texture; one with id 0 where the upload failed (logged once, then drawn as nothing).</summary>
+    public Texture2D For(Sprite sprite)
+    {
+        if (!_textures.TryGetValue(sprite, out Texture2D texture))
+        {
+            texture = Upload(sprite);
+            _textures.Add(sprite, texture);
+        }
+
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D texture in _textures.Values)
+        {
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
+        }
+
+        _textures.Clear();
+    }
+
+    private Texture2D Upload(Sprite sprite)
+    {
+        Drawing.Image picture = sprite.Image;
+        byte[] pixels = TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        if (!Rl.IsTextureValid(texture))
+        {
+            log.Error($"Could not upload the picture of sprite \"{sprite.Name}\" ({picture.Width}x{picture.Height}); it will not be drawn.");
+            return default;
+        }
+
+        Rl.GenTextureMipmaps(ref texture);
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}

@@ -1,0 +1,77 @@
+using Tidewing.Desktop.Tests.Running;
+
+namespace Tidewing.Desktop.Tests.CommandLine;
+
+/// <summary>
+/// Mistakes on the command line, made against the real program. It runs without a display: a mistake that slipped
+/// through would end in the display check (exit 1) instead of the usage error (exit 2).
+/// </summary>
+public sealed class CommandLineErrorTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-usage-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("--seed", "--seed", "abc")]
+    [InlineData("--seed", "--seed", "99999999999")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed", "--seed", "1", "--seed", "2")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "-3")]
+    [InlineData("--frames", "--frames", "ten")]
+    [InlineData("--fixed-dt", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "--fixed-dt=-0.5")]
+    [InlineData("--size", "--size", "319x600")]
+    [InlineData("--size", "--size", "1280x7681")]
+    [InlineData("--size", "--size", "1280")]
+    [InlineData("--size", "--size", "widexhigh")]
+    [InlineData("--screenshot", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "--screenshot", "--frames", "5")]
+    [InlineData("--scene", "--scene", "Atlantis")]
+    [InlineData("--set", "--set", "difficulty=9")]
+    [InlineData("--set", "--set", "difficulty")]
+    [InlineData("--set", "--set", "loudness=3")]
+    [InlineData("--set", "--set", "difficulty=2", "--set", "music_volume=loud")]
+    [InlineData("--fullscreen", "--fullscreen=yes")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("stray", "stray")]
+    [InlineData("--script", "--script", "/no/such/folder/script.txt")]
+    public void A_bad_argument_gets_one_line_naming_it_exit_code_2_and_changes_nothing(string named, params string[] args)
+    {
+        string preferences = Path.Combine(_folder, "preferences.json");
+
+        ProgramRun run = TidewingProgram.Run(["--prefs", preferences, .. args]);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        string line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("tidewing: ", line);
+        Assert.Contains(named, line);
+        Assert.Equal("", run.Stdout);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void A_malformed_script_line_is_reported_with_its_number_before_any_window_opens()
+    {
+        string scripts = Directory.CreateTempSubdirectory("tidewing-script-").FullName;
+        try
+        {
+            string script = Path.Combine(scripts, "taps.txt");
+            File.WriteAllText(script, "# two taps\n0.5 press 0 0\n0.6 relase 0 0\n");
+
+            ProgramRun run = TidewingProgram.Run(["--prefs", Path.Combine(_folder, "preferences.json"), "--script", script]);
+
+            Assert.True(run.ExitCode == 2, run.Describe());
+            string line = Assert.Single(run.StderrLines);
+            Assert.StartsWith("tidewing: --script: ", line);
+            Assert.Contains("line 3", line);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+        }
+        finally
+        {
+            Directory.Delete(scripts, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Tidewing.Desktop.Tests.Running;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Preferences;
+
+namespace Tidewing.Desktop.Tests.CommandLine;
+
+public sealed class StartupTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-startup-").FullName;
+
+    private string PreferencesPath => Path.Combine(_folder, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--seed", "abc", "--help")]
+    public void Help_lists_every_flag_on_standard_output_and_exits_0_whatever_else_is_wrong(params string[] args)
+    {
+        ProgramRun run = TidewingProgram.Run(["--prefs", PreferencesPath, .. args]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal("", run.Stderr);
+        string[] flags = ["--scene", "--seed", "--prefs", "--set", "--frames", "--fixed-dt", "--screenshot", "--size", "--fullscreen", "--help"];
+        Assert.All(flags, flag => Assert.Contains($"  {flag}", run.Stdout));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void Without_a_display_the_settings_are_stored_and_the_program_stops_with_one_line_and_exit_code_1()
+    {
+        ProgramRun run = TidewingProgram.Run(["--prefs", PreferencesPath, "--set", "difficulty=3", "--set", "num_players=4", "--set", "difficulty=1"]);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        string line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("tidewing: ", line);
+        Assert.Contains("display", line);
+        var store = new PreferenceStore(PreferencesPath, new EngineLog());
+        Assert.Equal((1, 4), (store.GetInt("difficulty"), store.GetInt("num_players")));
+        Assert.Contains("no display", File.ReadAllText(Path.Combine(_folder, "tidewing.log")));
+    }
+}

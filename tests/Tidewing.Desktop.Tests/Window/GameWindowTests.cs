@@ -1,0 +1,163 @@
+using Tidewing.Desktop.Tests.Display;
+using Tidewing.Desktop.Tests.Pictures;
+using Tidewing.Desktop.Tests.Running;
+using Tidewing.Engine.Drawing;
+
+namespace Tidewing.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-window-").FullName;
+
+    private string PreferencesPath => Path.Combine(_folder, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [DisplayFact]
+    public void A_short_game_shows_the_living_sea_and_islands_in_both_players_colours()
+    {
+        (ProgramRun run, PngImage shot) = RunGame("game.png", "--seed", "1", "--frames", "60");
+
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Dictionary<PixelKind, int> counts = PixelCensus.Count(shot);
+        int total = shot.Width * shot.Height;
+        Assert.True(counts[PixelKind.Sea] > total * 0.6, $"Only {counts[PixelKind.Sea]} of {total} pixels look like sea.");
+        Assert.True(counts[PixelKind.PlayerGreen] >= 300, $"Only {counts[PixelKind.PlayerGreen]} pixels in the first player's green.");
+        Assert.True(counts[PixelKind.PlayerRed] >= 150, $"Only {counts[PixelKind.PlayerRed]} pixels in the second player's red.");
+        Assert.True(DistinctColours(shot, 0, shot.Height / 2, shot.Width, 1) > 20, "The sea is a flat fill, not a texture.");
+        string log = File.ReadAllText(Path.Combine(_folder, "tidewing.log"));
+        Assert.Contains($"Screenshot written to {Path.Combine(_folder, "game.png")}", log);
+        Assert.DoesNotContain("[error]", run.Stderr);
+    }
+
+    [DisplayFact]
+    public void The_same_seed_draws_the_same_board_and_another_seed_a_different_one()
+    {
+        PngImage first = RunGame("first.png", "--seed", "42").Shot;
+        PngImage again = RunGame("again.png", "--seed", "42").Shot;
+        PngImage other = RunGame("other.png", "--seed", "43").Shot;
+
+        Assert.True(first.Rgba.AsSpan().SequenceEqual(again.Rgba), $"{DifferingPixels(first, again)} pixels differ between two runs of seed 42.");
+        Assert.True(DifferingPixels(first, other) > 1000, "Seeds 42 and 43 drew (nearly) the same board.");
+    }
+
+    [DisplayTheory]
+    [InlineData(1920, 600)]
+    [InlineData(800, 800)]
+    public void A_window_outside_the_views_aspect_shows_plain_bars_around_the_whole_board(int width, int height)
+    {
+        PngImage shot = RunGame("letterbox.png", "--seed", "3", "--size", $"{width}x{height}").Shot;
+
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        var view = new ViewLayout(width, height);
+        Assert.True(view.Left > 0 || view.Top > 0, "The case needs a window with bars.");
+        (byte R, byte G, byte B) bar = shot[0, 0];
+        Assert.Equal(PixelKind.Sea, PixelCensus.Classify(bar));
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool inView = x >= view.Left && x < view.Left + view.Width && y >= view.Top && y < view.Top + view.Height;
+                if (!inView && shot[x, y] != bar)
+                {
+                    Assert.Fail($"The bar pixel ({x}, {y}) is {shot[x, y]}, not the bar colour {bar}.");
+                }
+            }
+        }
+
+        // The board reaches every edge of the view: its outermost rows and columns show the sea's texture.
+        Assert.True(DistinctColours(shot, view.Left, view.Top, view.Width, 1) > 10, "The view's top row is blank.");
+        Assert.True(DistinctColours(shot, view.Left, view.Top + view.Height - 1, view.Width, 1) > 10, "The view's bottom row is blank.");
+        Assert.True(DistinctColours(shot, view.Left, view.Top, 1, view.Height) > 10, "The view's left column is blank.");
+        Assert.True(DistinctColours(shot, view.Left + view.Width - 1, view.Top, 1, view.Height) > 10, "The view's right column is blank.");
+    }
+
+    [DisplayFact]
+    public void Fullscreen_covers_the_whole_screen_with_the_board()
+    {
+        PngImage shot = RunGame("fullscreen.png", "--seed", "5", "--fullscreen").Shot;
+
+        if (display.OwnServer)
+        {
+            Assert.Equal((DisplayServer.ScreenWidth, DisplayServer.ScreenHeight), (shot.Width, shot.Height));
+        }
+        else
+        {
+            Assert.NotEqual((1280, 720), (shot.Width, shot.Height));
+        }
+
+        Dictionary<PixelKind, int> counts = PixelCensus.Count(shot);
+        Assert.True(counts[PixelKind.Sea] > shot.Width * shot.Height * 0.6, $"Only {counts[PixelKind.Sea]} pixels look like sea.");
+    }
+
+    [DisplayFact]
+    public void The_first_attack_script_puts_the_humans_planes_in_the_air_between_the_islands()
+    {
+        string script = Path.Combine(RepositoryRoot(), "scripts", "first-attack.txt");
+        PngImage attacked = RunGame("attack.png", "--seed", "1", "--frames", "200", "--script", script).Shot;
+        PngImage quiet = RunGame("quiet.png", "--seed", "1", "--frames", "200").Shot;
+
+        // On seed 1 the two planes are over open sea south-west of the human's islands at frame 200.
+        const int left = 470, top = 330, width = 230, height = 70;
+        int planes = PixelCensus.Count(attacked, left, top, width, height)[PixelKind.PlayerGreen];
+        int without = PixelCensus.Count(quiet, left, top, width, height)[PixelKind.PlayerGreen];
+        Assert.True(planes >= 40, $"Only {planes} green pixels where the planes should fly.");
+        Assert.True(without <= 5, $"{without} green pixels over that sea without the attack.");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tidewing.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root was not found above the test assembly.");
+    }
+
+    private (ProgramRun Run, PngImage Shot) RunGame(string screenshot, params string[] args)
+    {
+        string shotPath = Path.Combine(_folder, screenshot);
+        string[] frameBudget = args.Contains("--frames") ? [] : ["--frames", "20"];
+        ProgramRun run = TidewingProgram.Run(
+            ["--prefs", PreferencesPath, "--fixed-dt", "0.05", "--screenshot", shotPath, .. frameBudget, .. args],
+            display.Display);
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(shotPath), $"No screenshot at {shotPath}.\n{run.Describe()}");
+        return (run, PngImage.Read(shotPath));
+    }
+
+    private static int DistinctColours(PngImage image, int left, int top, int width, int height)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = top; y < top + height; y++)
+        {
+            for (int x = left; x < left + width; x++)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        return colours.Count;
+    }
+
+    private static int DifferingPixels(PngImage a, PngImage b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return int.MaxValue;
+        }
+
+        int differing = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+        {
+            differing += a.Rgba.AsSpan(i, 4).SequenceEqual(b.Rgba.AsSpan(i, 4)) ? 0 : 1;
+        }
+
+        return differing;
+    }
+}
