@@ -1,4 +1,5 @@
 using Tidewing.Engine.Audio;
+using Tidewing.Game.Sound.Instruments;
 using Tidewing.Game.Sound.Synthesis;
 
 namespace Tidewing.Game.Sound.Music;
@@ -28,8 +29,6 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
     /// <summary>How hard the master bus leans on its soft limiter; a little keeps the drums from setting the level.</summary>
     public double Drive { get; init; } = 1.2;
 
-    public double Bar(int bar) => bar * (double)BeatsPerBar;
-
     public Part AddPart(IInstrument instrument, float gain, float reverbSend)
     {
         var part = new Part(instrument, gain, reverbSend);
@@ -37,8 +36,10 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
         return part;
     }
 
-    /// <summary>Renders the piece; <paramref name="endBeat"/> is where the last chord is struck, and it rings for
-    /// <paramref name="ringSeconds"/> before the track ends.</summary>
+    /// <summary>
+    /// Renders the piece; <paramref name="endBeat"/> is where the last chord is struck, and it rings for
+    /// <paramref name="ringSeconds"/> while the track fades to its end.
+    /// </summary>
     public AudioClip Render(string name, int sampleRate, double endBeat, double ringSeconds)
     {
         var length = endBeat * SecondsPerBeat + ringSeconds;
@@ -54,7 +55,7 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
             send.MixIn(scratch, part.Gain * part.ReverbSend);
         }
 
-        new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel);
+        new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel, scratch);
         return new AudioClip(name, sampleRate, Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive));
     }
 

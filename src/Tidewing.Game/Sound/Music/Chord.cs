@@ -24,31 +24,49 @@ internal sealed class Chord
 
     public int RootDegree { get; }
 
-    public int BassMidi(int octave) => Scale.Midi(RootDegree) + 12 * octave;
-
     public static Chord Triad(Scale scale, int rootDegree) => new(scale, rootDegree, 0, 2, 4);
 
     public static Chord Seventh(Scale scale, int rootDegree) => new(scale, rootDegree, 0, 2, 4, 6);
 
     public static Chord Suspended(Scale scale, int rootDegree) => new(scale, rootDegree, 0, 3, 4);
 
-    /// <summary>The chord's notes from the bottom up, shifted by whole octaves.</summary>
-    public int[] Voicing(int octave) => [.. _offsets.Select(offset => Scale.Midi(RootDegree + offset) + 12 * octave)];
+    /// <summary>The root in the octave starting at the key's root, so a bass line stays in one register.</summary>
+    public int BassMidi(int octave) => Scale.Midi(Modulo(RootDegree, Scale.Size)) + 12 * octave;
 
-    public bool Contains(int degree) =>
-        _offsets.Any(offset => Modulo(RootDegree + offset - degree, Scale.Size) == 0);
+    /// <summary>
+    /// The chord's notes from the bottom up, shifted by whole octaves. The root is placed within a fourth of the
+    /// key's root, so moving from chord to chord the hands barely move, as a player's would.
+    /// </summary>
+    public int[] Voicing(int octave)
+    {
+        var root = Modulo(RootDegree, Scale.Size);
+        if (root > Scale.Size / 2)
+        {
+            root -= Scale.Size;
+        }
+
+        return [.. _offsets.Select(offset => Scale.Midi(root + offset) + 12 * octave)];
+    }
 
     /// <summary>The chord tone nearest to <paramref name="degree"/>; a tune lands on these on the strong beats.</summary>
-    public int NearestTone(int degree)
+    public int NearestTone(int degree) => Nearest(degree, _offsets.Length);
+
+    /// <summary>
+    /// The nearest of the chord's first three notes: the steady ones a phrase can start from or rest on, without
+    /// the seventh's pull.
+    /// </summary>
+    public int NearestStableTone(int degree) => Nearest(degree, Math.Min(3, _offsets.Length));
+
+    private int Nearest(int degree, int toneCount)
     {
         for (var distance = 0; distance < Scale.Size; distance++)
         {
-            if (Contains(degree - distance))
+            if (Contains(degree - distance, toneCount))
             {
                 return degree - distance;
             }
 
-            if (Contains(degree + distance))
+            if (Contains(degree + distance, toneCount))
             {
                 return degree + distance;
             }
@@ -56,6 +74,9 @@ internal sealed class Chord
 
         return degree;
     }
+
+    private bool Contains(int degree, int toneCount) =>
+        _offsets.Take(toneCount).Any(offset => Modulo(RootDegree + offset - degree, Scale.Size) == 0);
 
     private static int Modulo(int value, int divisor) => ((value % divisor) + divisor) % divisor;
 }

@@ -1,67 +1,79 @@
 namespace Tidewing.Game.Sound.Music;
 
 /// <summary>
-/// Places motifs over chords to make a tune. It keeps the line inside a comfortable range, moves each bar's
-/// starting note to the chord tone nearest to where the last bar ended, and puts chord tones on the strong beats.
+/// Places motifs over chords to make a tune. Each bar starts on a steady chord tone near where the last bar ended,
+/// drawn back towards the middle of the range so the line wanders but never climbs away; the motif is kept whole
+/// inside the range, and notes on the strong beats move to the nearest chord tone.
 /// </summary>
-internal sealed class MelodyWriter(Scale scale, int lowestDegree, int highestDegree)
+internal sealed class MelodyWriter(Scale scale, int lowestDegree, int highestDegree, int beatsPerBar)
 {
+    private readonly int _middle = (lowestDegree + highestDegree) / 2;
     private int _lastDegree = (lowestDegree + highestDegree) / 2;
 
-    public void Write(Part part, Motif motif, Chord chord, double barBeat, float velocity)
+    /// <summary>
+    /// A phrase over <paramref name="chords"/>, one bar each: the motifs in turn, then a held note on the last chord,
+    /// its root when the phrase should sound finished.
+    /// </summary>
+    public void Phrase(Part part, IReadOnlyList<Chord> chords, double startBeat, IReadOnlyList<Motif> motifs, bool endOnRoot, float velocity)
     {
-        var anchor = chord.NearestTone(_lastDegree);
+        for (var bar = 0; bar < chords.Count - 1; bar++)
+        {
+            Write(part, motifs[bar % motifs.Count], chords[bar], startBeat + bar * beatsPerBar, velocity);
+        }
+
+        var lastBar = startBeat + (chords.Count - 1) * beatsPerBar;
+        Cadence(part, chords[^1], lastBar, beatsPerBar * 0.75, velocity, endOnRoot);
+    }
+
+    private void Write(Part part, Motif motif, Chord chord, double barBeat, float velocity)
+    {
+        var anchor = Anchor(motif, chord);
         foreach (var note in motif.Notes)
         {
-            var degree = Fit(anchor + note.Step);
-            if (IsStrongBeat(note.Offset))
+            var degree = anchor + note.Step;
+            var strong = IsStrongBeat(note.Offset);
+            if (strong)
             {
-                degree = Fit(chord.NearestTone(degree));
+                degree = Math.Clamp(chord.NearestTone(degree), lowestDegree, highestDegree);
             }
 
-            var accent = IsStrongBeat(note.Offset) ? 1f : 0.82f;
-            part.Add(barBeat + note.Offset, note.Length, scale.Midi(degree), velocity * accent);
+            part.Add(barBeat + note.Offset, note.Length, scale.Midi(degree), velocity * (strong ? 1f : 0.82f));
             _lastDegree = degree;
         }
     }
 
     /// <summary>A held chord tone that closes a phrase: the root when <paramref name="final"/>, else the nearest.</summary>
-    public void Cadence(Part part, Chord chord, double beat, double beats, float velocity, bool final)
+    private void Cadence(Part part, Chord chord, double beat, double beats, float velocity, bool final)
     {
-        var degree = final ? RootNear(chord) : Fit(chord.NearestTone(_lastDegree));
+        var degree = final ? RootNear(chord, _lastDegree) : chord.NearestStableTone(_lastDegree);
+        degree = Math.Clamp(degree, lowestDegree, highestDegree);
         part.Add(beat, beats, scale.Midi(degree), velocity);
         _lastDegree = degree;
     }
 
-    private int RootNear(Chord chord)
+    private int Anchor(Motif motif, Chord chord)
     {
-        var root = chord.RootDegree;
-        while (root + scale.Size <= highestDegree && Math.Abs(root + scale.Size - _lastDegree) < Math.Abs(root - _lastDegree))
+        var highestStep = motif.Notes.Max(note => note.Step);
+        var lowestStep = motif.Notes.Min(note => note.Step);
+        var anchor = chord.NearestStableTone((_lastDegree + _middle + 1) / 2);
+        while (anchor + highestStep > highestDegree)
         {
-            root += scale.Size;
+            anchor = chord.NearestStableTone(anchor - 2);
         }
 
-        while (root - scale.Size >= lowestDegree && Math.Abs(root - scale.Size - _lastDegree) < Math.Abs(root - _lastDegree))
+        while (anchor + lowestStep < lowestDegree)
         {
-            root -= scale.Size;
+            anchor = chord.NearestStableTone(anchor + 2);
         }
 
-        return root;
+        return anchor;
     }
 
-    private int Fit(int degree)
+    private int RootNear(Chord chord, int degree)
     {
-        while (degree > highestDegree)
-        {
-            degree -= 2;
-        }
-
-        while (degree < lowestDegree)
-        {
-            degree += 2;
-        }
-
-        return degree;
+        var octave = (int)Math.Round((degree - chord.RootDegree) / (double)scale.Size);
+        var root = chord.RootDegree + octave * scale.Size;
+        return root > highestDegree ? root - scale.Size : root < lowestDegree ? root + scale.Size : root;
     }
 
     private static bool IsStrongBeat(double offset) => Math.Abs(offset % 2) < 1e-9;

@@ -20,25 +20,9 @@ internal sealed class Scale
 
     public static Scale Major(string root) => new(Note.Midi(root), [0, 2, 4, 5, 7, 9, 11]);
 
-    public static Scale Mixolydian(string root) => new(Note.Midi(root), [0, 2, 4, 5, 7, 9, 10]);
-
-    public static Scale Dorian(string root) => new(Note.Midi(root), [0, 2, 3, 5, 7, 9, 10]);
-
     public int Midi(int degree)
     {
         var octave = (int)Math.Floor(degree / (double)Size);
         return RootMidi + 12 * octave + _steps[degree - octave * Size];
-    }
-
-    /// <summary>The degree whose pitch is closest to <paramref name="midi"/>, preferring the lower one on a tie.</summary>
-    public int DegreeNear(int midi)
-    {
-        var degree = (int)Math.Floor((midi - RootMidi) * Size / 12.0);
-        while (Midi(degree) > midi)
-        {
-            degree--;
-        }
-
-        return midi - Midi(degree) <= Midi(degree + 1) - midi ? degree : degree + 1;
     }
 }

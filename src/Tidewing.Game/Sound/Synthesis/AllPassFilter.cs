@@ -9,9 +9,20 @@ internal sealed class AllPassFilter(int delaySamples, float feedback)
     public float Process(float input)
     {
         var delayed = _line[_position];
-        var output = delayed - input * feedback;
         _line[_position] = input + delayed * feedback;
-        _position = (_position + 1) % _line.Length;
-        return output;
+        _position = _position + 1 == _line.Length ? 0 : _position + 1;
+        return delayed - input * feedback;
+    }
+
+    /// <summary>Runs a whole bus through the filter in place.</summary>
+    public void ProcessInPlace(Span<float> samples)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var delayed = _line[_position];
+            _line[_position] = samples[i] + delayed * feedback;
+            _position = _position + 1 == _line.Length ? 0 : _position + 1;
+            samples[i] = delayed - samples[i] * feedback;
+        }
     }
 }

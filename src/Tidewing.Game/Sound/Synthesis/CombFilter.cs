@@ -12,7 +12,20 @@ internal sealed class CombFilter(int delaySamples, float feedback, float damping
         var output = _line[_position];
         _damped = output * (1 - damping) + _damped * damping;
         _line[_position] = input + _damped * feedback;
-        _position = (_position + 1) % _line.Length;
+        _position = _position + 1 == _line.Length ? 0 : _position + 1;
         return output;
+    }
+
+    /// <summary>Runs a whole bus through the comb, adding its echoes to <paramref name="output"/>.</summary>
+    public void AddTo(ReadOnlySpan<float> input, Span<float> output)
+    {
+        for (var i = 0; i < input.Length; i++)
+        {
+            var delayed = _line[_position];
+            _damped = delayed * (1 - damping) + _damped * damping;
+            _line[_position] = input[i] + _damped * feedback;
+            _position = _position + 1 == _line.Length ? 0 : _position + 1;
+            output[i] += delayed;
+        }
     }
 }

@@ -31,8 +31,8 @@ internal static class Mastering
     }
 
     /// <summary>
-    /// Scales to full scale and bends the top through tanh: the odd drum hit no longer sets the level, so the music
-    /// keeps its loudness after normalising. A drive near zero leaves the shape alone.
+    /// Scales to full scale and bends the top over a soft knee: the odd drum hit no longer sets the level, so the
+    /// music keeps its loudness after normalising. A drive near zero leaves the shape alone.
     /// </summary>
     public static void Saturate(float[] samples, double drive)
     {
@@ -42,10 +42,11 @@ internal static class Mastering
         }
 
         Normalize(samples, 1f);
-        var ceiling = Math.Tanh(drive);
+        var knee = (float)Math.Min(drive, 3);
+        var ceiling = SoftKnee(knee);
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = (float)(Math.Tanh(drive * samples[i]) / ceiling);
+            samples[i] = SoftKnee(knee * samples[i]) / ceiling;
         }
     }
 
@@ -88,4 +89,7 @@ internal static class Mastering
             samples[i] *= gain;
         }
     }
+
+    // A rational stand-in for tanh, close to it up to 3 and a fraction of the cost over millions of samples.
+    private static float SoftKnee(float x) => x * (27 + x * x) / (27 + 9 * x * x);
 }

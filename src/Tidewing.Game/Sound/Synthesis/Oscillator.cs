@@ -1,31 +1,29 @@
 namespace Tidewing.Game.Sound.Synthesis;
 
 /// <summary>
-/// Waveforms read at a phase from 0 to 1. The saw and square are band-limited with a polynomial step so bright
-/// notes high up the keyboard don't fold back into harsh whistles.
+/// Waveforms read at a phase in cycles. The saw is band-limited with a polynomial step at its jump, so bright
+/// notes don't fold back into harsh whistles.
 /// </summary>
 internal static class Oscillator
 {
-    private const double TwoPi = Math.PI * 2;
+    /// <summary>
+    /// Sine of a phase in cycles, any value (frequency modulation pushes it past 0 and 1). It reads a table, within
+    /// a millionth of the true sine and much cheaper than <see cref="Math.Sin"/>, since a track asks for millions.
+    /// </summary>
+    public static double Sine(double phase) => WaveTable.Sine.At(phase);
 
-    public static double Sine(double phase) => Math.Sin(TwoPi * phase);
-
-    public static double Triangle(double phase) => 1 - 4 * Math.Abs(phase - 0.5);
-
+    /// <summary>A sawtooth from -1 to 1 at a phase from 0 to 1, for a tone stepping <paramref name="increment"/> a sample.</summary>
     public static double Saw(double phase, double increment) => 2 * phase - 1 - PolyBlep(phase, increment);
-
-    public static double Square(double phase, double increment)
-    {
-        var naive = phase < 0.5 ? 1.0 : -1.0;
-        return naive + PolyBlep(phase, increment) - PolyBlep(Wrap(phase + 0.5), increment);
-    }
 
     /// <summary>The phase step per sample for a tone of <paramref name="frequency"/> hertz.</summary>
     public static double Increment(double frequency, int sampleRate) => frequency / sampleRate;
 
-    public static double Advance(double phase, double increment) => Wrap(phase + increment);
-
-    private static double Wrap(double phase) => phase - Math.Floor(phase);
+    /// <summary>The next phase; steps are always under a whole cycle, so one subtraction wraps it.</summary>
+    public static double Advance(double phase, double increment)
+    {
+        var next = phase + increment;
+        return next >= 1 ? next - 1 : next;
+    }
 
     private static double PolyBlep(double phase, double increment)
     {

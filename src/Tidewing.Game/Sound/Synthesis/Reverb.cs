@@ -41,13 +41,30 @@ internal sealed class Reverb
         return output;
     }
 
-    /// <summary>Runs the whole <paramref name="send"/> bus through the room and adds the tail to <paramref name="output"/>.</summary>
-    public void Render(MixBuffer send, MixBuffer output, float gain)
+    /// <summary>
+    /// Runs the whole <paramref name="send"/> bus through the room and adds the tail to <paramref name="output"/>,
+    /// one filter at a time over the bus, which is far quicker than every filter on every sample in turn.
+    /// <paramref name="workspace"/> is scratch of at least the send's length, and is overwritten.
+    /// </summary>
+    public void Render(MixBuffer send, MixBuffer output, float gain, MixBuffer workspace)
     {
         var count = Math.Min(send.Length, output.Length);
+        var wet = workspace.Samples.AsSpan(0, count);
+        wet.Clear();
+        foreach (var comb in _combs)
+        {
+            comb.AddTo(send.Samples.AsSpan(0, count), wet);
+        }
+
+        foreach (var allPass in _allPasses)
+        {
+            allPass.ProcessInPlace(wet);
+        }
+
+        var scale = gain / _combs.Length;
         for (var i = 0; i < count; i++)
         {
-            output.Samples[i] += Process(send.Samples[i]) * gain;
+            output.Samples[i] += wet[i] * scale;
         }
     }
 
