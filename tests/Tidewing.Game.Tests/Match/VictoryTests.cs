@@ -88,4 +88,19 @@ public sealed class VictoryTests
 
         Assert.Equal(SceneNames.Game, game.SceneName);
     }
+
+    [Fact]
+    public void Letting_go_of_a_drag_held_since_the_match_ended_does_not_start_a_new_one()
+    {
+        using var game = new GameHarness();
+        game.Load(SceneNames.Game);
+        game.Press(new Vector2(-900f, -500f));
+        game.Load(SceneNames.WinScreen);
+        game.RunFrames(2);
+
+        game.Release(new Vector2(0f, 0f));
+        game.RunFrames();
+
+        Assert.Equal(SceneNames.WinScreen, game.SceneName);
+    }
 }
