@@ -66,6 +66,7 @@ internal static class DesktopApp
 
     private static int RunGame(CommandLineOptions options, string preferencesPath, DesktopLog log)
     {
+        Task preparing = TidewingGame.PrepareAsync();
         int seed = options.Seed ?? SeedFromClock();
         log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
         try
@@ -76,6 +77,7 @@ internal static class DesktopApp
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
             world.Audio.UseDevice(sound);
             TidewingGame.RegisterScenes(world.Scenes);
+            preparing.Wait();
             world.LoadSceneNow(options.Scene);
             var runner = new GameRunner(platform, world, new RunOptions(options.Frames, options.FixedFrameTime, options.ScreenshotPath));
             if (options.Script is { } script)
