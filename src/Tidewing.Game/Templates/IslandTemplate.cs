@@ -20,7 +20,7 @@ public static class IslandTemplate
         new("Island", root =>
         {
             root.Add(new IslandController { planePrefab = plane, eventRingPrefab = ring, Explosion = explosion });
-            root.Add(new TextLabel { FontSize = 38f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels });
+            root.Add(new TextLabel { FontSize = 38f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels });
             root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.Islands });
 
             SceneObject picture = root.AddChild("Picture");
@@ -39,6 +39,6 @@ public static class IslandTemplate
             holder.Transform.LocalScale = new Vector3(0.025f, 0.025f, 1f);
             holder.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Labels });
             SceneObject holderText = holder.AddChild("PowerUpText");
-            holderText.Add(new TextLabel { FontSize = 28f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 1 });
+            holderText.Add(new TextLabel { FontSize = 28f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 1 });
         });
 }

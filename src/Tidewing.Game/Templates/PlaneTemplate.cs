@@ -44,7 +44,7 @@ public static class PlaneTemplate
             fuselage.Add<PlaneLivery>();
 
             SceneObject label = root.AddChild("ArmyLabel");
-            label.Add(new TextLabel { FontSize = 30f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
+            label.Add(new TextLabel { FontSize = 30f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
             label.Add<UprightLabel>();
         });
 
