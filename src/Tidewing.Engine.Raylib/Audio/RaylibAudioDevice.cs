@@ -6,20 +6,29 @@ using static Raylib_cs.Raylib;
 namespace Tidewing.Engine.Raylib.Audio;
 
 /// <summary>
-/// The sound card through Raylib. Each clip is uploaded once; a playing takes the first of the clip's sounds
+/// The sound card through Raylib. Each effect is uploaded once; a playing takes the first of the clip's sounds
 /// that is idle, making a Raylib alias (which shares the clip's samples) when all are busy, so that one effect
-/// can overlap itself. Past <see cref="MaxVoicesPerClip"/> the oldest playing of that clip gives way.
+/// can overlap itself. A clip longer than <see cref="StreamedFromSeconds"/> (music) is never uploaded: each
+/// playing streams it from the clip's own samples, topped up in <see cref="Update"/>. Past
+/// <see cref="MaxVoicesPerClip"/> the oldest playing of a clip gives way.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Playings of one clip that may sound at once; a burst of explosions needs no more to sound full.</summary>
     public const int MaxVoicesPerClip = 16;
 
+    /// <summary>
+    /// Clips longer than this many seconds are streamed. Uploading one costs the frame that first plays it about
+    /// a millisecond per second of clip, which an effect can afford and a track cannot.
+    /// </summary>
+    public const float StreamedFromSeconds = 8f;
+
     // The level the engine keeps raylib's own log at; opening the device mutes it for a moment (see Open).
     private const TraceLogLevel EngineTraceLevel = TraceLogLevel.Warning;
 
-    private readonly List<ClipSounds> _clips = [];
+    private readonly List<LoadedClip> _clips = [];
     private readonly Dictionary<VoiceId, Slot> _slotOfVoice = [];
+    private readonly Dictionary<VoiceId, StreamedVoice> _streamOfVoice = [];
     private long _lastVoice;
     private bool _disposed;
 
@@ -52,51 +61,87 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _clips.Add(new ClipSounds(Upload(clip)));
+        ClipSounds? uploaded = clip.LengthSeconds > StreamedFromSeconds ? null : new ClipSounds(Upload(clip));
+        _clips.Add(new LoadedClip(clip, uploaded));
         return new SoundId(_clips.Count);
     }
 
     public VoiceId Play(SoundId sound, float gain)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        ClipSounds clip = ClipOf(sound);
+        LoadedClip loaded = ClipOf(sound);
         var voice = new VoiceId(++_lastVoice);
-
-        // Raylib refuses an empty clip with an invalid sound, and an alias of that would crash the process.
-        if (!IsSoundValid(clip.Source))
+        if (loaded.Uploaded is { } uploaded)
         {
-            return voice;
+            PlayUploaded(uploaded, voice, gain);
+        }
+        else
+        {
+            PlayStreamed(loaded.Clip, voice, gain);
         }
 
-        Slot slot = TakeSlot(clip);
-        _slotOfVoice.Remove(slot.Voice);
-        slot.Voice = voice;
-        _slotOfVoice.Add(voice, slot);
-        SetSoundVolume(slot.Sound, gain);
-        PlaySound(slot.Sound);
         return voice;
     }
 
     public void Stop(VoiceId voice)
     {
-        if (!_disposed && _slotOfVoice.TryGetValue(voice, out Slot? slot))
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (_slotOfVoice.TryGetValue(voice, out Slot? slot))
         {
             StopSound(slot.Sound);
+        }
+        else if (_streamOfVoice.Remove(voice, out StreamedVoice? stream))
+        {
+            stream.Dispose();
         }
     }
 
     public bool IsSounding(VoiceId voice) =>
-        !_disposed && _slotOfVoice.TryGetValue(voice, out Slot? slot) && IsSoundPlaying(slot.Sound);
+        !_disposed
+        && (_streamOfVoice.ContainsKey(voice)
+            || (_slotOfVoice.TryGetValue(voice, out Slot? slot) && IsSoundPlaying(slot.Sound)));
 
     public void SetGain(VoiceId voice, float gain)
     {
-        if (IsSounding(voice))
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (_streamOfVoice.TryGetValue(voice, out StreamedVoice? stream))
+        {
+            stream.SetGain(gain);
+        }
+        else if (IsSounding(voice))
         {
             SetSoundVolume(_slotOfVoice[voice].Sound, gain);
         }
     }
 
-    /// <summary>Unloads every alias before the sound it shares samples with, then closes the device.</summary>
+    /// <summary>Tops up every streamed voice, and lets go of those that have played to their end.</summary>
+    public void Update()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        // A dictionary allows removal while it is walked, so a frame's feeding allocates nothing.
+        foreach ((VoiceId voice, StreamedVoice stream) in _streamOfVoice)
+        {
+            if (!stream.Feed())
+            {
+                _streamOfVoice.Remove(voice);
+                stream.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Unloads every stream, and every alias before the sound it shares samples with, then closes the device.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -105,14 +150,51 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         _disposed = true;
-        foreach (ClipSounds clip in _clips)
+        foreach (StreamedVoice stream in _streamOfVoice.Values)
         {
-            clip.Unload();
+            stream.Dispose();
         }
 
+        foreach (LoadedClip loaded in _clips)
+        {
+            loaded.Uploaded?.Unload();
+        }
+
+        _streamOfVoice.Clear();
         _clips.Clear();
         _slotOfVoice.Clear();
         CloseAudioDevice();
+    }
+
+    private void PlayUploaded(ClipSounds clip, VoiceId voice, float gain)
+    {
+        // Raylib refuses an empty clip with an invalid sound, and an alias of that would crash the process.
+        if (!IsSoundValid(clip.Source))
+        {
+            return;
+        }
+
+        Slot slot = TakeSlot(clip);
+        _slotOfVoice.Remove(slot.Voice);
+        slot.Voice = voice;
+        _slotOfVoice.Add(voice, slot);
+        SetSoundVolume(slot.Sound, gain);
+        PlaySound(slot.Sound);
+    }
+
+    private void PlayStreamed(AudioClip clip, VoiceId voice, float gain)
+    {
+        List<VoiceId> sameClip = [.. _streamOfVoice.Where(s => s.Value.Clip == clip).Select(s => s.Key)];
+        if (sameClip.Count >= MaxVoicesPerClip)
+        {
+            Stop(sameClip.MinBy(v => v.Value));
+        }
+
+        // Where Raylib could make no stream the voice is simply never heard, like a voice of an invalid sound.
+        if (StreamedVoice.Start(clip, gain) is { } stream)
+        {
+            _streamOfVoice.Add(voice, stream);
+        }
     }
 
     private static unsafe Sound Upload(AudioClip clip)
@@ -132,7 +214,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    private ClipSounds ClipOf(SoundId sound) =>
+    private LoadedClip ClipOf(SoundId sound) =>
         sound.Value >= 1 && sound.Value <= _clips.Count
             ? _clips[sound.Value - 1]
             : throw new ArgumentException($"Sound {sound.Value} was never loaded on this device.", nameof(sound));
@@ -159,6 +241,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         StopSound(oldest.Sound);
         return oldest;
     }
+
+    /// <summary>A clip as loaded: its uploaded sounds, or none for a clip that is streamed at every playing.</summary>
+    private sealed record LoadedClip(AudioClip Clip, ClipSounds? Uploaded);
 
     private sealed class ClipSounds
     {

@@ -57,9 +57,14 @@ public sealed class AudioSystem
 
     public AudioMixer? FindMixer(string name) => _mixers.Find(m => m.Name == name);
 
-    /// <summary>The per-frame step: forgets voices that have ended and re-applies every gain that has changed.</summary>
+    /// <summary>
+    /// The per-frame step: lets the device top up what it plays, forgets voices that have ended and re-applies
+    /// every gain that has changed.
+    /// </summary>
     public void Update()
     {
+        // The device first, so that a clip it finds played out this frame is forgotten in this frame too.
+        Device.Update();
         ForgetFinishedVoices();
         ApplyGains();
     }

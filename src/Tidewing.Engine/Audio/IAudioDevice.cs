@@ -21,4 +21,10 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Changes the gain of a voice that is still sounding; others are left alone.</summary>
     void SetGain(VoiceId voice, float gain);
+
+    /// <summary>
+    /// The device's share of a frame, called once a frame on the main thread: a device that plays long clips
+    /// bit by bit tops them up here, and a voice whose clip has played out stops sounding here.
+    /// </summary>
+    void Update();
 }

@@ -79,6 +79,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
         }
     }
 
+    // Voices end on the device clock, so a frame has nothing to do here.
+    public void Update()
+    {
+    }
+
     public void Dispose() => IsDisposed = true;
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);

@@ -24,6 +24,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
     }
 
+    public void Update()
+    {
+    }
+
     public void Dispose()
     {
     }

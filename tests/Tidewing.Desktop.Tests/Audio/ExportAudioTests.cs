@@ -1,0 +1,53 @@
+using System.Buffers.Binary;
+using Tidewing.Engine.Audio;
+using Tidewing.Game.Sound;
+
+namespace Tidewing.Desktop.Tests.Audio;
+
+public sealed class ExportAudioTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-export-").FullName;
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Every_effect_and_track_is_written_as_a_16_bit_wav_without_a_display_or_sound_card()
+    {
+        string target = Path.Combine(_folder, "sounds");
+
+        int exit = DesktopApp.Run(["--export-audio", target], _stdout, _stderr, _ => null);
+
+        Assert.Equal(DesktopApp.Success, exit);
+        Assert.Equal("", _stderr.ToString());
+        GameSounds sounds = GameSounds.Shared;
+        AudioClip[] clips = [sounds.Tap, sounds.Send, sounds.Receive, sounds.Explosion, sounds.PowerUp, .. sounds.MusicTracks];
+        string[] expected = ["tap.wav", "send.wav", "receive.wav", "explosion.wav", "powerup.wav", .. Enumerable.Range(1, GameSounds.TrackCount).Select(i => $"track{i}.wav")];
+        Assert.Equal(expected, clips.Select(c => c.Name + ".wav"));
+        Assert.Equal(expected.Order(), Directory.GetFiles(target).Select(Path.GetFileName).Order());
+        Assert.Equal(expected.Select(f => Path.Combine(target, f)), _stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        foreach (AudioClip clip in clips)
+        {
+            byte[] file = File.ReadAllBytes(Path.Combine(target, clip.Name + ".wav"));
+            Assert.Equal((short)16, BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(34)));
+            Assert.Equal(GameSounds.SampleRate, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)));
+            Assert.Equal(44 + clip.Samples.Length * 2, file.Length);
+        }
+
+        Assert.Equal(WavWriter.Encode(sounds.Explosion), File.ReadAllBytes(Path.Combine(target, "explosion.wav")));
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_folder_is_a_mistake_on_the_command_line()
+    {
+        string file = Path.Combine(_folder, "taken");
+        File.WriteAllText(file, "");
+
+        int exit = DesktopApp.Run(["--export-audio", file], _stdout, _stderr, _ => null);
+
+        Assert.Equal(DesktopApp.UsageError, exit);
+        Assert.StartsWith("tidewing: --export-audio: ", _stderr.ToString());
+        Assert.Equal("", _stdout.ToString());
+    }
+}
