@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Tidewing.Benchmarks.Support;
+
+namespace Tidewing.Benchmarks;
+
+/// <summary>
+/// One headless frame of a full extreme board: once with nothing in the air, once with every player's island
+/// sending planes across the board. Each iteration runs <see cref="FramesPerIteration"/> frames; the busy board
+/// is made afresh before each iteration, and checked after it, so every frame measured has all its planes flying.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+public class FrameBenchmarks
+{
+    /// <summary>On this board the shortest of the flights below takes more than 220 frames.</summary>
+    public const int Seed = 7;
+
+    public const int FramesPerIteration = 192;
+
+    private const int PlanesPerIsland = 8;
+    private const int ArmiesPerPlane = 2;
+
+    private ExtremeBoard? _quietBoard;
+    private ExtremeBoard? _busyBoard;
+    private int _planesLaunched;
+
+    private ExtremeBoard QuietBoard => _quietBoard ?? throw new InvalidOperationException("The quiet board was not made.");
+
+    private ExtremeBoard BusyBoard => _busyBoard ?? throw new InvalidOperationException("The busy board was not made.");
+
+    [GlobalSetup(Target = nameof(FrameWithNothingFlying))]
+    public void MakeQuietBoard() => _quietBoard = new ExtremeBoard(Seed);
+
+    [IterationCleanup(Target = nameof(FrameWithNothingFlying))]
+    public void CheckNothingFlew()
+    {
+        if (QuietBoard.PlanesInFlight != 0)
+        {
+            throw new InvalidOperationException($"{QuietBoard.PlanesInFlight} planes took off on the quiet board.");
+        }
+    }
+
+    [IterationSetup(Target = nameof(FrameWithPlanesInFlight))]
+    public void MakeBusyBoard()
+    {
+        _busyBoard?.Dispose();
+        _busyBoard = new ExtremeBoard(Seed);
+        _planesLaunched = _busyBoard.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
+    }
+
+    [IterationCleanup(Target = nameof(FrameWithPlanesInFlight))]
+    public void CheckEveryPlaneStillFlies()
+    {
+        if (BusyBoard.PlanesInFlight != _planesLaunched)
+        {
+            throw new InvalidOperationException($"Only {BusyBoard.PlanesInFlight} of {_planesLaunched} planes were still flying after the iteration.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void DisposeBoards()
+    {
+        _quietBoard?.Dispose();
+        _busyBoard?.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void FrameWithNothingFlying() => QuietBoard.Runner.RunOneFrame();
+
+    [Benchmark]
+    public void FrameWithPlanesInFlight() => BusyBoard.Runner.RunOneFrame();
+}

@@ -1,0 +1,103 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Platform;
+using Tidewing.Engine.Platform.Headless;
+using Tidewing.Engine.Preferences;
+using Tidewing.Game;
+using Tidewing.Game.Board;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Match;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Benchmarks.Support;
+
+/// <summary>
+/// A full match headless, made the way the game's tests make one: the real scenes on the headless platform,
+/// the settings in a throw-away preference file, four players on the extreme difficulty. Frames last 1/60 s,
+/// as in the desktop window, so a plane covers in a frame what it covers on a player's screen.
+/// </summary>
+public sealed class ExtremeBoard : IDisposable
+{
+    /// <summary>The extreme board has from 13 to 16 islands.</summary>
+    public const int MinIslands = 13;
+
+    public const int MaxIslands = 16;
+
+    private const int ExtremeDifficulty = 3;
+    private const int Players = 4;
+    private const int FreeForAll = 0;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-bench-").FullName;
+
+    public ExtremeBoard(int seed)
+    {
+        var log = new EngineLog();
+        PlayerPrefsManager.Use(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
+        ColorRef.ResetToDefaults();
+        PlayerPrefsManager.SetDifficulty(ExtremeDifficulty);
+        PlayerPrefsManager.SetNumPlayers(Players);
+        PlayerPrefsManager.SetMode(FreeForAll);
+
+        // The music is composed on background threads: let it finish first, or it competes with the frames measured.
+        Task.WaitAll([.. AudioPlayerSounds.Shared.Tracks]);
+
+        Platform = new HeadlessPlatform();
+        World = new GameWorld(log, new RandomSource(seed), Platform.Renderer);
+        TidewingGame.RegisterScenes(World.Scenes);
+        Runner = new GameRunner(Platform, World, new RunOptions());
+        World.LoadSceneNow(SceneNames.Game);
+
+        // The first frame lays the board out; the second runs the new islands' first-frame hooks.
+        Runner.RunOneFrame();
+        Runner.RunOneFrame();
+        Director = World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no match director.");
+        IslandCount = Director.GetAllIslands().Length;
+        if (IslandCount is < MinIslands or > MaxIslands)
+        {
+            throw new InvalidOperationException($"Seed {seed} laid out {IslandCount} islands, not a full extreme board.");
+        }
+    }
+
+    public HeadlessPlatform Platform { get; }
+
+    public GameWorld World { get; }
+
+    public GameRunner Runner { get; }
+
+    public GameManager Director { get; }
+
+    public int IslandCount { get; }
+
+    /// <summary>Planes cruising or turning; a plane diving onto its target has as good as landed.</summary>
+    public int PlanesInFlight => Director.GetAllPlanes().Count(p => !p.IsDiving);
+
+    /// <summary>
+    /// Each player's island sends one small plane at each of its <paramref name="planesPerIsland"/> farthest
+    /// islands, so the shortest of these flights is as long as the board allows; the launch frame is run too, so
+    /// the planes' own first-frame hooks are behind them. Returns the number of planes launched.
+    /// </summary>
+    public int LaunchFromPlayerIslands(int planesPerIsland, int armiesPerPlane)
+    {
+        IslandController[] islands = Director.GetAllIslands();
+        int launched = 0;
+        foreach (IslandController home in islands.Where(i => i.CurrentOwner != OwnerData.Owner.None))
+        {
+            foreach (IslandController target in FarthestFirst(home, islands).Take(planesPerIsland))
+            {
+                if (home.Launch(target, armiesPerPlane) is not null)
+                {
+                    launched++;
+                }
+            }
+        }
+
+        Runner.RunOneFrame();
+        return launched;
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private IEnumerable<IslandController> FarthestFirst(IslandController home, IslandController[] islands) =>
+        islands.Where(i => i != home).OrderByDescending(i => Director.GetDistance(home, i));
+}
