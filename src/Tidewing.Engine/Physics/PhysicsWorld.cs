@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     private HashSet<(TriggerCircle, TriggerCircle)> _lastPairs = [];
     private readonly List<TriggerCircle> _circles = [];
     private readonly List<TriggerArea> _areas = [];
+    private (Vector2 Centre, float Radius, bool TakesPart)[] _shapes = [];
 
     internal void Step(GameWorld world)
     {
@@ -32,16 +33,15 @@ public sealed class PhysicsWorld
 
         var pairs = new HashSet<(TriggerCircle, TriggerCircle)>();
         var ordered = new List<(TriggerCircle A, TriggerCircle B)>();
+        MeasureShapes();
         for (int i = 0; i < _circles.Count; i++)
         {
             for (int j = i + 1; j < _circles.Count; j++)
             {
-                TriggerCircle a = _circles[i];
-                TriggerCircle b = _circles[j];
-                if (a.SceneObject != b.SceneObject && a.TakesPart && b.TakesPart && a.Touches(b))
+                if (Touch(i, j) && _circles[i].SceneObject != _circles[j].SceneObject)
                 {
-                    pairs.Add((a, b));
-                    ordered.Add((a, b));
+                    pairs.Add((_circles[i], _circles[j]));
+                    ordered.Add((_circles[i], _circles[j]));
                 }
             }
         }
@@ -91,6 +91,29 @@ public sealed class PhysicsWorld
         world.CollectLive(found);
         found.RemoveAll(a => !a.TakesPart || !mask.Contains(a.Layer) || !a.Bounds.Overlaps(box));
         return found;
+    }
+
+    // Each circle's world centre and radius are read once a step: they walk the parent chain.
+    private void MeasureShapes()
+    {
+        if (_shapes.Length < _circles.Count)
+        {
+            _shapes = new (Vector2, float, bool)[_circles.Count * 2];
+        }
+
+        for (int i = 0; i < _circles.Count; i++)
+        {
+            TriggerCircle circle = _circles[i];
+            _shapes[i] = circle.TakesPart ? (circle.Centre, circle.WorldRadius, true) : default;
+        }
+    }
+
+    private bool Touch(int i, int j)
+    {
+        (Vector2 a, float ra, bool takesA) = _shapes[i];
+        (Vector2 b, float rb, bool takesB) = _shapes[j];
+        float reach = ra + rb;
+        return takesA && takesB && Vector2.DistanceSquared(a, b) <= reach * reach;
     }
 
     // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
