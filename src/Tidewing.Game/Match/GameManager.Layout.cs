@@ -47,12 +47,14 @@ public sealed partial class GameManager
     public void SetInitOwners(IslandController island, int count)
     {
         int players = PlayerPrefsManager.GetNumPlayers();
+
+        // The four starting islands keep their starting size and armies when no player takes them.
         OwnerData.Owner? starting = count switch
         {
             1 => OwnerData.Owner.Player1,
             2 => OwnerData.Owner.Player2,
-            3 when players >= 3 => OwnerData.Owner.Player3,
-            4 when players >= 4 => OwnerData.Owner.Player4,
+            3 => players >= 3 ? OwnerData.Owner.Player3 : OwnerData.Owner.None,
+            4 => players >= 4 ? OwnerData.Owner.Player4 : OwnerData.Owner.None,
             _ => null,
         };
 

@@ -98,8 +98,8 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         PngImage attacked = RunGame("attack.png", "--seed", "1", "--frames", "200", "--script", script).Shot;
         PngImage quiet = RunGame("quiet.png", "--seed", "1", "--frames", "200").Shot;
 
-        // On seed 1 the two planes are over open sea south-west of the human's islands at frame 200.
-        const int left = 470, top = 330, width = 230, height = 70;
+        // On seed 1 the two planes are over open sea, heading north-west, at frame 200.
+        const int left = 190, top = 190, width = 500, height = 60;
         int planes = PixelCensus.Count(attacked, left, top, width, height)[PixelKind.PlayerGreen];
         int without = PixelCensus.Count(quiet, left, top, width, height)[PixelKind.PlayerGreen];
         Assert.True(planes >= 40, $"Only {planes} green pixels where the planes should fly.");

@@ -28,17 +28,17 @@ public sealed class MatchSetupTests
     private static string Describe(IslandController island) => $"{island.CurrentOwner}:{island.GetIslandSize()}:{island.Armies}";
 
     [Theory]
-    [InlineData(0, 0, 2, "Player1:60:90", "Player2:60:90", "None", "None", "Player1:30:30")]
-    [InlineData(0, 2, 3, "Player1:60:90", "Player2:60:90", "Player3:60:90", "None", "Player1:60:60")]
+    [InlineData(0, 0, 2, "Player1:60:90", "Player2:60:90", "None:60:90", "None:60:90", "Player1:30:30")]
+    [InlineData(0, 2, 3, "Player1:60:90", "Player2:60:90", "Player3:60:90", "None:60:90", "Player1:60:60")]
     [InlineData(0, 0, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "Player1:60:60")]
     [InlineData(0, 1, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "Player1:60:60")]
     [InlineData(1, 1, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "Player1:30:30")]
-    [InlineData(1, 2, 3, "Player1:60:90", "Player2:60:90", "Player3:60:90", "None", "Player1:45:45")]
+    [InlineData(1, 2, 3, "Player1:60:90", "Player2:60:90", "Player3:60:90", "None:60:90", "Player1:45:45")]
     [InlineData(2, 0, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "None")]
     [InlineData(2, 2, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "Player1:60:60")]
     [InlineData(3, 2, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "Player1:45:45")]
     [InlineData(3, 1, 4, "Player1:60:90", "Player2:60:90", "Player3:60:90", "Player4:60:90", "None")]
-    [InlineData(0, 0, 0, "Player1:60:90", "Player2:60:90", "None", "None", "Player1:60:60")]
+    [InlineData(0, 0, 0, "Player1:60:90", "Player2:60:90", "None:60:90", "None:60:90", "Player1:60:60")]
     public void The_first_five_islands_go_to_the_players_by_difficulty_mode_and_players(
         int difficulty, int mode, int players, string first, string second, string third, string fourth, string fifth)
     {
@@ -216,11 +216,13 @@ public sealed class MatchSetupTests
         using GameHarness game = StartMatch(0, 0, 2);
         GameManager director = game.Director;
         IslandController[] islands = director.GetAllIslands();
-        float neutralSize = islands[2].GetIslandSize();
+        float neutralSize = islands[5].GetIslandSize();
         islands[0].SetOwner(Owner.Player2);
         islands[1].SetOwner(Owner.None);
         islands[2].SetOwner(Owner.Player1);
         islands[2].SetArmies(3);
+        islands[5].SetOwner(Owner.Player2);
+        islands[5].SetArmies(7);
         islands[0].SendAttack(islands[3]);
         game.RunFrames();
         Assert.NotEmpty(director.GetAllPlanes());
@@ -230,7 +232,8 @@ public sealed class MatchSetupTests
 
         Assert.Equal("Player1:60:90", Describe(islands[0]));
         Assert.Equal("Player2:60:90", Describe(islands[1]));
-        Assert.Equal($"None:{neutralSize}:{(int)neutralSize}", Describe(islands[2]));
+        Assert.Equal("None:60:90", Describe(islands[2]));
+        Assert.Equal($"None:{neutralSize}:{(int)neutralSize}", Describe(islands[5]));
         Assert.Empty(director.GetAllPlanes());
     }
 
