@@ -30,11 +30,11 @@ public static class PlaneTemplate
             body.Add(new Animator().On("GoDive", Dive()).On("TurnAround", TurnAround()));
             body.Add<PlaneRotationPassthrough>();
             body.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
-            body.Add(new PlaneLivery { Opacity = 0.35f });
+            body.Add(new PlaneLivery { Opacity = 0.55f });
 
             SceneObject shadow = body.AddChild("Shadow");
             shadow.Transform.LocalPosition = new Vector3(-6f, -9f, 0.1f);
-            shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.45f) });
+            shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.8f) });
 
             SceneObject outline = body.AddChild("Outline");
             outline.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
