@@ -4,8 +4,9 @@ using Tidewing.Engine.Input;
 namespace Tidewing.Engine.Platform;
 
 /// <summary>
-/// What the engine needs from a machine: frames, input, drawing and (through <see cref="Audio"/>) sound.
-/// The Raylib window and the headless test platform both provide it.
+/// What the engine needs from a machine: frames, input and drawing. The Raylib window and the headless test
+/// platform both provide it; sound goes to the world's audio system through its own device
+/// (<see cref="Audio.IAudioDevice"/>), so a machine without a sound card still runs the game.
 /// </summary>
 public interface IPlatform : IDisposable
 {
