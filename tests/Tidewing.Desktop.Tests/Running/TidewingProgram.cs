@@ -34,12 +34,23 @@ internal static class TidewingProgram
     /// </summary>
     public static ProgramRun Run(IEnumerable<string> args, string? display = null, string? programDll = null)
     {
+        using RunningProgram running = Start(args, display, programDll);
+        return running.WaitForExit(Timeout)
+            ?? throw new TimeoutException($"The program ran longer than {Timeout}.\n--- stderr ---\n{running.Kill().Stderr}");
+    }
+
+    /// <summary>
+    /// Starts the program as <see cref="Run"/> does, without waiting for it to end, in
+    /// <paramref name="workingDirectory"/> when given, else the temporary folder.
+    /// </summary>
+    public static RunningProgram Start(IEnumerable<string> args, string? display = null, string? programDll = null, string? workingDirectory = null)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         start.ArgumentList.Add(programDll ?? DllPath);
         foreach (string arg in args)
@@ -48,17 +59,7 @@ internal static class TidewingProgram
         }
 
         PrepareEnvironment(start.Environment, display);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The program ran longer than {Timeout}.\n--- stderr ---\n{stderr.Result}");
-        }
-
-        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
+        return new RunningProgram(Process.Start(start) ?? throw new InvalidOperationException("The program did not start."));
     }
 
     private static void PrepareEnvironment(IDictionary<string, string?> environment, string? display)
