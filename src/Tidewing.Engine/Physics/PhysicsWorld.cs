@@ -122,35 +122,29 @@ public sealed class PhysicsWorld
     internal void Forget(SceneObject removed) =>
         _lastPairs.RemoveWhere(p => p.Item1.SceneObject == removed || p.Item2.SceneObject == removed);
 
+    // Each side of a pair hears of the other: the first in board order first.
     private static void Notify(TriggerCircle a, TriggerCircle b, bool begin)
     {
-        foreach (Component c in a.SceneObject.Components.ToArray())
-        {
-            if (c.CanRunFrameHooks)
-            {
-                if (begin)
-                {
-                    c.OnContactBegin(b);
-                }
-                else
-                {
-                    c.OnOverlap(b);
-                }
-            }
-        }
+        NotifySide(a, b, begin);
+        NotifySide(b, a, begin);
+    }
 
-        foreach (Component c in b.SceneObject.Components.ToArray())
+    private static void NotifySide(TriggerCircle self, TriggerCircle other, bool begin)
+    {
+        foreach (Component c in self.SceneObject.Components.ToArray())
         {
-            if (c.CanRunFrameHooks)
+            if (!c.CanRunFrameHooks)
             {
-                if (begin)
-                {
-                    c.OnContactBegin(a);
-                }
-                else
-                {
-                    c.OnOverlap(a);
-                }
+                continue;
+            }
+
+            if (begin)
+            {
+                c.OnContactBegin(other);
+            }
+            else
+            {
+                c.OnOverlap(other);
             }
         }
     }

@@ -22,9 +22,6 @@ public partial class IslandController : OwnerData
         DoubleGen = 5,
     }
 
-    /// <summary>Paces the draining of a neutral island that carries a bonus; shared by all islands.</summary>
-    public static readonly Wait DrainTickTime = Wait.ForSeconds(3f);
-
     public PowerUp PowerUpAvailable = PowerUp.None;
     internal PowerUp PowerUpOwned = PowerUp.None;
     public ObjectTemplate? planePrefab;
@@ -45,8 +42,6 @@ public partial class IslandController : OwnerData
     private MusicPlayer? musicPlayer;
 
     internal TextLabel? PowerText => powerText;
-
-    internal MusicPlayer? Sound => musicPlayer;
 
     public float GetIslandSize() => IslandSize;
 

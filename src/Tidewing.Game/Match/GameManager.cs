@@ -31,7 +31,6 @@ public sealed partial class GameManager : Component
     private SceneObject? AIGroup;
     private AI? player2AI, player3AI, player4AI;
     private float maxY, maxX, minY, minX;
-    private readonly bool firstPowerUp = true;
     private OwnerData? possibleSelection;
 
     /// <summary>The number of islands a new board gets is drawn from [low, high).</summary>
@@ -46,13 +45,7 @@ public sealed partial class GameManager : Component
 
     internal AI? Player4AI => player4AI;
 
-    internal OwnerData? PossibleSelection => possibleSelection;
-
     internal float NextPowerUpTime => nextPowerUpTime;
-
-    internal bool FirstPowerUp => firstPowerUp;
-
-    internal MusicPlayer? Sound => musicPlayer;
 
     protected override void OnCreated()
     {
