@@ -5,20 +5,25 @@ using Tidewing.Game.Settings;
 namespace Tidewing.Game.Opponent;
 
 /// <summary>
-/// One computer player's record: who it plays, when it last attacked and when it last looked at the board.
-/// Until its decision procedure is built, its turn leaves the board alone: the opponent is idle.
+/// One computer player: who it plays, when it last attacked and when it last looked at the board. Its turn
+/// comes every frame; it looks at the board at most once every <see cref="minEvalTime"/>, and only once more
+/// than <see cref="minActionTime"/> has passed since its last island attack.
 /// </summary>
-public sealed class AI : Component
+public sealed partial class AI : Component
 {
     private GameManager? gameManager;
     private OwnerData.Owner owner = OwnerData.Owner.Player1;
     private float lastAction;
+    private float lastTurn;
     public float minEvalTime = 1f;
     public float minActionTime = 15f;
 
     internal OwnerData.Owner Owner => owner;
 
     internal float LastAction => lastAction;
+
+    /// <summary>When the opponent last looked at the board (0 before its first look).</summary>
+    internal float LastTurn => lastTurn;
 
     internal GameManager? Director => gameManager;
 
@@ -27,9 +32,21 @@ public sealed class AI : Component
     /// <summary>Sets the time of the last action to now plus <paramref name="offset"/>, so first actions are staggered.</summary>
     public void ResetLastAction(float offset) => lastAction = World.Clock.Time + offset;
 
-    /// <summary>The opponent's turn in the match loop. An idle opponent leaves the board as it is.</summary>
+    /// <summary>The opponent's turn in the match loop: past both waits it looks at the board and may act.</summary>
     public void Turn()
     {
+        int mode = PlayerPrefsManager.GetMode();
+        float now = World.Clock.Time;
+        if (now - lastAction <= minActionTime || now - lastTurn < minEvalTime || gameManager is null)
+        {
+            return;
+        }
+
+        lastTurn = now;
+        if (Evaluate(gameManager, mode))
+        {
+            lastAction = now;
+        }
     }
 
     protected override void OnCreated()

@@ -14,10 +14,11 @@ namespace Tidewing.Game.Tests.Support;
 /// </summary>
 public static class BoardFixture
 {
-    /// <summary>Loads "02 Game" with an empty board and runs its first frame.</summary>
-    public static GameHarness EmptyBoard(int seed = 1)
+    /// <summary>Loads "02 Game" with an empty board for <paramref name="players"/> players and runs its first frame.</summary>
+    public static GameHarness EmptyBoard(int seed = 1, int players = 2)
     {
         var game = new GameHarness(seed);
+        PlayerPrefsManager.SetNumPlayers(players);
         game.Load(SceneNames.Game);
         game.Director.isTutorial = true;
         game.RunFrames();

@@ -1,0 +1,70 @@
+using Tidewing.Game.Board;
+using Tidewing.Game.Opponent;
+
+namespace Tidewing.Game.Match;
+
+/// <summary>The forecast of an island once every plane now flying at it has landed.</summary>
+public sealed partial class GameManager
+{
+    private (float Distance, PlaneController Plane)[] _arrivals = new (float, PlaneController)[16];
+
+    /// <summary>
+    /// Who holds <paramref name="target"/>, and with how many armies, after the planes aimed at it land nearest
+    /// first. Growth, interceptions and bonuses are left out; a diving plane still counts.
+    /// </summary>
+    public PhantomIslandController GetAfterIncoming(IslandController target)
+    {
+        var predicted = new PhantomIslandController();
+        PredictAfterIncoming(target, GetPlanes(Settings.OwnerData.Owner.None), predicted);
+        return predicted;
+    }
+
+    /// <summary>
+    /// The same forecast into <paramref name="predicted"/>, from a plane list taken on the current board, so one
+    /// look at the board can serve many forecasts while nothing moves.
+    /// </summary>
+    internal void PredictAfterIncoming(IslandController target, PlaneController[] planes, PhantomIslandController predicted)
+    {
+        predicted.Reset(target.owner, target.Armies);
+        int count = CollectArrivals(target, planes);
+        for (int i = 0; i < count; i++)
+        {
+            PlaneController plane = _arrivals[i].Plane;
+            predicted.Land(plane.owner, Math.Max(plane.Armies, 0));
+        }
+
+        Array.Clear(_arrivals, 0, count);
+    }
+
+    /// <summary>The planes aimed at <paramref name="target"/>, nearest first; equal distances keep board order.</summary>
+    private int CollectArrivals(IslandController target, PlaneController[] planes)
+    {
+        int count = 0;
+        foreach (PlaneController plane in planes)
+        {
+            if (plane.Target != target)
+            {
+                continue;
+            }
+
+            if (count == _arrivals.Length)
+            {
+                Array.Resize(ref _arrivals, count * 2);
+            }
+
+            // Insertion keeps the order stable: a plane goes after every plane that is not farther.
+            float distance = plane.DistanceToTarget();
+            int at = count;
+            while (at > 0 && _arrivals[at - 1].Distance > distance)
+            {
+                _arrivals[at] = _arrivals[at - 1];
+                at--;
+            }
+
+            _arrivals[at] = (distance, plane);
+            count++;
+        }
+
+        return count;
+    }
+}

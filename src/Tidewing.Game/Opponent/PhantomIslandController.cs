@@ -1,0 +1,56 @@
+using Tidewing.Game.Board;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Opponent;
+
+/// <summary>
+/// An island as the opponents' forecast sees it: an owner and armies that planes land on one after another with
+/// the same fight a real landing has. Only equal owners add up: an ally's reinforcement counts as an attack,
+/// so the forecast errs on the side of losing an island.
+/// </summary>
+public sealed class PhantomIslandController
+{
+    public int Armies;
+    public OwnerData.Owner owner = OwnerData.Owner.None;
+
+    public void SetArmies(int armies) => Armies = armies <= 0 ? 0 : armies;
+
+    public void SetOwner(OwnerData.Owner player) => owner = player;
+
+    public void ReceiveAttack(PlaneController attackPlane) => ReceiveAttack(attackPlane.MakePhantom());
+
+    public void ReceiveAttack(PhantomPlaneController attackPlane) => Land(attackPlane.owner, attackPlane.Armies);
+
+    /// <summary>One landing of <paramref name="armies"/> armies of <paramref name="player"/> (never negative).</summary>
+    internal void Land(OwnerData.Owner player, int armies)
+    {
+        if (player == owner)
+        {
+            SetArmies(Armies + armies);
+            return;
+        }
+
+        int left = Armies - armies;
+        if (left >= 1)
+        {
+            SetArmies(left);
+        }
+        else if (left == 0)
+        {
+            SetArmies(0);
+            SetOwner(OwnerData.Owner.None);
+        }
+        else
+        {
+            SetArmies(-left);
+            SetOwner(player);
+        }
+    }
+
+    /// <summary>Starts the forecast over from <paramref name="player"/> holding <paramref name="armies"/>.</summary>
+    internal void Reset(OwnerData.Owner player, int armies)
+    {
+        SetOwner(player);
+        SetArmies(armies);
+    }
+}
