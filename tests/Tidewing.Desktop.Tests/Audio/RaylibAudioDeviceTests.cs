@@ -15,7 +15,7 @@ public sealed class RaylibAudioDeviceTests
     [LinuxFact]
     public void Every_game_clip_plays_overlapping_itself_on_the_real_device_and_every_effect_plays_out()
     {
-        // Composed before the device opens: a null card plays unpaced and keeps a core busy while it is open.
+        // Composed before the device opens: composing takes a while, and the card need not run meanwhile.
         GameSounds sounds = GameSounds.Shared;
         AudioClip[] effects = [sounds.Tap, sounds.Send, sounds.Receive, sounds.Explosion, sounds.PowerUp];
         using var card = NullSoundCard.Silent();
@@ -82,7 +82,12 @@ public sealed class RaylibAudioDeviceTests
         List<VoiceId> once = [device.Play(sound, 1f)];
         MixReading single = meter.ReadAfter(() => PlaysOut(device, once));
         meter.Clear();
-        List<VoiceId> thrice = [.. Enumerable.Range(0, 3).Select(_ => device.Play(sound, 1f))];
+        List<VoiceId> thrice;
+        using (card.Hold())
+        {
+            thrice = [.. Enumerable.Range(0, 3).Select(_ => device.Play(sound, 1f))];
+        }
+
         MixReading triple = meter.ReadAfter(() => PlaysOut(device, thrice));
 
         // Heard at once, the three add up; a playing that restarted the effect would cut the one before it short.
@@ -106,8 +111,9 @@ public sealed class RaylibAudioDeviceTests
         meter.Clear();
         VoiceId voice = device.Play(device.Load(track), 1f);
 
-        // Left unfed while the card mixes the effect's length, a stream plays no more than it holds.
-        MixReading unfed = meter.ReadAfter(() => meter.Reading.MixedFrames > heardEffect.LoudFrames);
+        // Left unfed while the card mixes the effect's length from the stream's first sound, a stream plays no more
+        // than it holds.
+        MixReading unfed = meter.ReadAfter(() => meter.Reading.MixedSinceLoud > heardEffect.LoudFrames);
         bool soundedUnfed = device.IsSounding(voice);
         meter.Clear();
         MixReading fed = meter.ReadAfter(() =>
@@ -206,13 +212,16 @@ public sealed class RaylibAudioDeviceTests
         return voices.TrueForAll(v => !device.IsSounding(v));
     }
 
-    /// <summary>What the card was given: frames in all, frames with sound in them, the loudest sample, and the sum of every level.</summary>
-    private readonly record struct MixReading(long MixedFrames, long LoudFrames, float Peak, double Loudness);
+    /// <summary>
+    /// What the card was given: frames in all, frames since the first one with sound in it, frames with sound in them,
+    /// the loudest sample, and the sum of every level.
+    /// </summary>
+    private readonly record struct MixReading(long MixedFrames, long MixedSinceLoud, long LoudFrames, float Peak, double Loudness);
 
     /// <summary>
-    /// Listens to what the card is given: every frame of the final mix passes through it on the audio thread, which
-    /// it also slows down to some ten times real time. One meter at a time, opened after the device and disposed
-    /// before it.
+    /// Listens to what the card is given: every frame of the final mix passes through it on the audio thread, under
+    /// the sound library's lock, so it takes no longer than a count. One meter at a time, opened after the device and
+    /// disposed before it.
     /// </summary>
     private sealed class MixMeter : IDisposable
     {
@@ -297,13 +306,10 @@ public sealed class RaylibAudioDeviceTests
                     loudness += level;
                 }
 
-                _reading = new MixReading(_reading.MixedFrames + frames, _reading.LoudFrames + loud, peak, loudness);
+                long sinceLoud = _reading.LoudFrames + loud > 0 ? _reading.MixedSinceLoud + frames : 0;
+                _reading = new MixReading(_reading.MixedFrames + frames, sinceLoud, _reading.LoudFrames + loud, peak, loudness);
                 _blocks++;
             }
-
-            // The null card takes blocks as fast as they are mixed; a pause after each keeps it nearer a real card's
-            // pace, so that the game's feeding stays ahead of it as it would on a real card.
-            Thread.Sleep(1);
         }
 
         [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
