@@ -1,9 +1,26 @@
 using BenchmarkDotNet.Running;
+using Tidewing.Benchmarks.Rendering;
 
 namespace Tidewing.Benchmarks;
 
-/// <summary>Runs the benchmarks picked by the command line, e.g. <c>--filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks picked by the command line, e.g. <c>--filter '*'</c>; <c>frame-vs-bare</c> compares the
+/// game's rendered frame with a bare Raylib drawing of the same board instead (<c>game</c> and <c>bare</c> are
+/// its two sides, each a process of its own).
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "frame-vs-bare":
+                return FrameVsBare.Run(args[1..]);
+            case "game" or "bare":
+                return FrameVsBare.RunChild(args);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
+        }
+    }
 }

@@ -35,6 +35,12 @@ internal sealed class CommandLineOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>No frame-rate cap: frames as fast as they can be drawn.</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>Print the frame figures of the run at exit.</summary>
+    public bool PrintStats { get; set; }
+
     /// <summary>Null: run the game; otherwise write every sound into this folder and exit.</summary>
     public string? ExportAudioFolder { get; set; }
 

@@ -34,6 +34,9 @@ internal static class CommandLineTable
         new("--size", "WxH", $"open the window W by H pixels, each from {SmallestSide} to {LargestSide} (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})",
             ReadSize),
         new("--fullscreen", null, "fill the screen with a borderless window", (o, _) => SetFullscreen(o)),
+        new("--uncapped", null, "draw frames as fast as the machine can instead of 60 a second, to measure what a frame costs", (o, _) => SetUncapped(o)),
+        new("--stats", null, "print at exit: frames, median and 99th percentile frame time, update and draw time, draw calls and texture switches per frame, bytes allocated per frame and garbage collections",
+            (o, _) => SetStats(o)),
         new("--script", "FILE", "play pointer and key events from FILE instead of the mouse and keyboard, one a line: TIME press X Y, TIME release X Y, TIME move X Y or TIME key shift|cancel down|up (TIME in real seconds since the first scene started, X Y in world units)",
             ReadScript),
         new("--export-audio", "DIR", "write every sound effect and music track as a 16-bit WAV file (tap.wav, ..., track1.wav, ...) into the folder DIR, made if missing, and exit; needs no display or sound device",
@@ -213,6 +216,18 @@ internal static class CommandLineTable
     private static string? SetFullscreen(CommandLineOptions options)
     {
         options.Fullscreen = true;
+        return null;
+    }
+
+    private static string? SetUncapped(CommandLineOptions options)
+    {
+        options.Uncapped = true;
+        return null;
+    }
+
+    private static string? SetStats(CommandLineOptions options)
+    {
+        options.PrintStats = true;
         return null;
     }
 

@@ -1,5 +1,6 @@
 using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Preferences;
@@ -61,17 +62,17 @@ internal static class DesktopApp
             return Failure;
         }
 
-        return RunGame(options, preferencesPath, log);
+        return RunGame(options, preferencesPath, log, stdout);
     }
 
-    private static int RunGame(CommandLineOptions options, string preferencesPath, DesktopLog log)
+    private static int RunGame(CommandLineOptions options, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
         Task preparing = TidewingGame.PrepareAsync();
         int seed = options.Seed ?? SeedFromClock();
         log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
         try
         {
-            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen);
+            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
             var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
@@ -85,9 +86,18 @@ internal static class DesktopApp
                 runner.InputFilter = new InputScriptPlayer(script).Apply;
             }
 
+            if (options.PrintStats)
+            {
+                runner.Stats = new FrameStats((int)Math.Min(options.Frames ?? 4096, 1 << 20));
+            }
+
             var clock = System.Diagnostics.Stopwatch.StartNew();
             runner.Run();
             log.Log.Info($"Ran {runner.FramesRun} frames in {clock.Elapsed.TotalSeconds:F1} s ({clock.Elapsed.TotalMilliseconds / Math.Max(1, runner.FramesRun):F1} ms a frame).");
+            if (runner.Stats is { } stats)
+            {
+                stdout.Write(stats.Summary());
+            }
             return FinishScreenshot(options, platform, world, runner, log);
         }
         catch (PlatformStartException ex)

@@ -10,7 +10,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Tidewing.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: opens it (resizable, 4x multisampling, 60 frames a second, Escape left to the game),
+/// The desktop window: opens it (resizable, 4x multisampling, 60 frames a second unless uncapped, Escape left to the game),
 /// reads the mouse and keys, and draws through <see cref="RaylibRenderer"/>. Raylib's state is global to the
 /// process, so there is one of these at a time, on the thread that made it. The sound device is separate and
 /// may be opened beside it.
@@ -54,7 +54,7 @@ public sealed class RaylibPlatform : IPlatform
             // InitWindow makes Escape the exit key; the game reads Escape as its Cancel button instead.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            Rl.SetTargetFPS(60);
+            Rl.SetTargetFPS(window.Uncapped ? 0 : 60);
             if (window.Fullscreen)
             {
                 // True fullscreen leaves mismatched sizes on some servers; a borderless window has none of that.

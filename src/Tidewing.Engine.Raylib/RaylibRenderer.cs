@@ -14,18 +14,21 @@ namespace Tidewing.Engine.Raylib;
 /// everything is clipped to the view, and the letterbox bars around it keep the background colour. Needs the
 /// window to be open: it bakes its fonts on construction.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 {
     private readonly EngineLog _log;
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
+    private readonly DrawCounter _counter = new();
+    private readonly uint _shapesTexture;
     private ViewLayout _view = new(1280, 720);
 
     public RaylibRenderer(FontFiles fonts, EngineLog log)
     {
         _log = log;
-        _text = new TextPainter(fonts);
+        _text = new TextPainter(fonts, _counter);
         _textures = new SpriteTextures(log);
+        _shapesTexture = Rl.GetShapesTexture().Id;
     }
 
     /// <summary>The full path of the last screenshot written, or null before the first.</summary>
@@ -34,9 +37,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>How many sprites have a texture on the GPU.</summary>
     public int TextureCount => _textures.Count;
 
+    public int DrawCalls { get; private set; }
+
+    public int TextureSwitches { get; private set; }
+
     public void BeginFrame(ViewLayout view, Color background)
     {
         _view = view;
+        _counter.Reset();
         Rl.BeginDrawing();
         Rl.ClearBackground(background.ToRaylib());
         Rl.BeginScissorMode(view.Left, view.Top, view.Width, view.Height);
@@ -63,6 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var destination = new Rectangle(at.X, at.Y, width, height);
 
         // The window's y points down, so a counter-clockwise turn on the board is a negative raylib rotation.
+        _counter.Count(texture.Id);
         Rl.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), -rotationDegrees, tint.ToRaylib());
     }
 
@@ -75,10 +84,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float radius = cornerRadius * _view.PixelsPerUnit;
         if (radius <= 0f)
         {
+            _counter.Count(_shapesTexture);
             Rl.DrawRectangleRec(box, fill.ToRaylib());
         }
         else
         {
+            _counter.Count(_shapesTexture);
             Rl.DrawRectangleRounded(box, Roundness(box, radius), 0, fill.ToRaylib());
         }
     }
@@ -101,11 +112,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else if (innerRadius <= 0f)
         {
+            _counter.Count(_shapesTexture);
             Rl.DrawRectangleLinesEx(box, thick, line.ToRaylib());
         }
         else
         {
             // raylib lays a rounded outline outside the rectangle it is given: give it the inner edge.
+            _counter.Count(_shapesTexture);
             Rl.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), 0, thick, line.ToRaylib());
         }
     }
@@ -119,6 +132,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rl.EndDrawing();
+        DrawCalls = _counter.DrawCalls;
+        TextureSwitches = _counter.TextureSwitches;
     }
 
     public float MeasureText(string text, float fontSize, bool bold) => _text.Measure(text, fontSize, bold);

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Platform.Headless;
@@ -30,7 +31,12 @@ public sealed class ExtremeBoard : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-bench-").FullName;
 
-    public ExtremeBoard(int seed)
+    /// <summary>
+    /// Lays the board out on <paramref name="platform"/> (headless when null). Frames last 1/60 s whatever the
+    /// platform's clock says, so the same seed gives the same frames in a window. Unless told otherwise the music
+    /// is composed first, or it competes with the frames measured.
+    /// </summary>
+    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null)
     {
         var log = new EngineLog();
         PlayerPrefsManager.Use(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
@@ -39,13 +45,15 @@ public sealed class ExtremeBoard : IDisposable
         PlayerPrefsManager.SetNumPlayers(Players);
         PlayerPrefsManager.SetMode(FreeForAll);
 
-        // The music is composed on background threads: let it finish first, or it competes with the frames measured.
-        Task.WaitAll([.. AudioPlayerSounds.Shared.Tracks]);
+        if (waitForMusic)
+        {
+            Task.WaitAll([.. AudioPlayerSounds.Shared.Tracks]);
+        }
 
-        Platform = new HeadlessPlatform();
+        Platform = platform ?? new HeadlessPlatform();
         World = new GameWorld(log, new RandomSource(seed), Platform.Renderer);
         TidewingGame.RegisterScenes(World.Scenes);
-        Runner = new GameRunner(Platform, World, new RunOptions());
+        Runner = new GameRunner(Platform, World, new RunOptions(FixedFrameTime: FrameSeconds)) { Stats = stats };
         World.LoadSceneNow(SceneNames.Game);
 
         // The first frame lays the board out; the second runs the new islands' first-frame hooks.
@@ -59,7 +67,9 @@ public sealed class ExtremeBoard : IDisposable
         }
     }
 
-    public HeadlessPlatform Platform { get; }
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public IPlatform Platform { get; }
 
     public GameWorld World { get; }
 
@@ -79,6 +89,14 @@ public sealed class ExtremeBoard : IDisposable
     /// </summary>
     public int LaunchFromPlayerIslands(int planesPerIsland, int armiesPerPlane)
     {
+        int launched = LaunchWave(planesPerIsland, armiesPerPlane);
+        Runner.RunOneFrame();
+        return launched;
+    }
+
+    /// <summary>The launches of <see cref="LaunchFromPlayerIslands"/> without running a frame.</summary>
+    public int LaunchWave(int planesPerIsland, int armiesPerPlane)
+    {
         IslandController[] islands = Director.GetAllIslands();
         int launched = 0;
         foreach (IslandController home in islands.Where(i => i.CurrentOwner != OwnerData.Owner.None))
@@ -92,7 +110,6 @@ public sealed class ExtremeBoard : IDisposable
             }
         }
 
-        Runner.RunOneFrame();
         return launched;
     }
 

@@ -17,9 +17,11 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly FontLadder _bold;
     private readonly FontLadder _regular;
     private readonly TextLines _lines = new();
+    private readonly DrawCounter _counter;
 
-    public TextPainter(FontFiles files)
+    public TextPainter(FontFiles files, DrawCounter counter)
     {
+        _counter = counter;
         _bold = new FontLadder(files.BoldPath);
         try
         {
@@ -62,6 +64,7 @@ internal sealed unsafe class TextPainter : IDisposable
                     DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels, outline);
                 }
 
+                _counter.Count(font.Font.Texture.Id);
                 Rl.DrawTextEx(font.Font, (sbyte*)line, origin, pixels, 0f, fill);
             }
         }
@@ -98,12 +101,13 @@ internal sealed unsafe class TextPainter : IDisposable
         _ => anchorX - width / 2f,
     };
 
-    private static void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float radius, RlColor color)
+    private void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float radius, RlColor color)
     {
         // More copies as the outline widens, so that thick title outlines stay round at the corners.
         Vector2[] ring = radius < 2f ? Rings[0] : radius < 5f ? Rings[1] : Rings[2];
         foreach (Vector2 direction in ring)
         {
+            _counter.Count(font.Font.Texture.Id);
             Rl.DrawTextEx(font.Font, line, origin + direction * radius, pixels, 0f, color);
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
@@ -61,12 +62,16 @@ public sealed partial class GameWorld
     /// <summary>Where the next drawn frame is written as a PNG, once.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>How long the last frame took to update and to draw.</summary>
+    public FrameTiming LastFrameTiming { get; private set; }
+
     /// <summary>Root objects in board order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time with the input read by the platform.</summary>
     public void RunFrame(double realSeconds, InputSnapshot input)
     {
+        long start = Stopwatch.GetTimestamp();
         ReadInput(input);
         Clock.Advance(realSeconds);
         RunFirstFrameHooks();
@@ -92,8 +97,11 @@ public sealed partial class GameWorld
 
         // Mixer levels reach sounds already playing, and finished voices are forgotten.
         Audio.Update();
+        long drawStart = Stopwatch.GetTimestamp();
         Draw();
+        long drawEnd = Stopwatch.GetTimestamp();
         EndFrame();
+        LastFrameTiming = new FrameTiming(drawStart - start + Stopwatch.GetTimestamp() - drawEnd, drawEnd - drawStart);
     }
 
     private void ReadInput(InputSnapshot input)

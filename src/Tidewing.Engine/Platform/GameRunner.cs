@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Diagnostics;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 
 namespace Tidewing.Engine.Platform;
@@ -11,6 +14,9 @@ public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions o
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Where each frame's figures are recorded when set (the summary printed at the end of a run).</summary>
+    public FrameStats? Stats { get; set; }
+
     public void Run()
     {
         while (!platform.CloseRequested && (options.MaxFrames is not { } max || FramesRun < max))
@@ -21,6 +27,8 @@ public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions o
 
     public void RunOneFrame()
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double real = platform.NextFrame();
         if (options.FixedFrameTime is { } fixedTime)
         {
@@ -41,5 +49,12 @@ public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions o
 
         world.RunFrame(real, input);
         FramesRun++;
+        if (Stats is not null)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var counters = world.Renderer as IDrawCounters;
+            Stats.Record(Stopwatch.GetTimestamp() - start, world.LastFrameTiming.UpdateTicks, world.LastFrameTiming.DrawTicks,
+                allocated, counters?.DrawCalls ?? 0, counters?.TextureSwitches ?? 0);
+        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class CommandLineParserTests
 
         ParseOutcome outcome = CommandLineParser.Parse(
             ["--scene", scene, "--seed", "-12", "--frames=30", "--fixed-dt", "0.025", "--size", "1920X600", "--fullscreen",
-             "--screenshot=shots/a.PNG", "--prefs", "p.json", "--set", "difficulty=1", "--set=mode=2"],
+             "--screenshot=shots/a.PNG", "--prefs", "p.json", "--set", "difficulty=1", "--set=mode=2", "--uncapped", "--stats"],
             Table);
 
         CommandLineOptions options = Assert.IsType<CommandLineOptions>(outcome.Options);
@@ -22,6 +22,7 @@ public sealed class CommandLineParserTests
             (scene, (int?)-12, (long?)30, (double?)0.025, 1920, 600, true, "shots/a.PNG", "p.json"),
             (options.Scene, options.Seed, options.Frames, options.FixedFrameTime, options.Width, options.Height, options.Fullscreen, options.ScreenshotPath, options.PreferencesPath));
         Assert.Equal(["difficulty", "mode"], options.Settings.Select(s => s.Key));
+        Assert.Equal((true, true), (options.Uncapped, options.PrintStats));
     }
 
     [Fact]
@@ -30,8 +31,9 @@ public sealed class CommandLineParserTests
         CommandLineOptions options = Assert.IsType<CommandLineOptions>(CommandLineParser.Parse([], Table).Options);
 
         Assert.Equal(
-            (TidewingGame.StartScene, (int?)null, (long?)null, (double?)null, (string?)null, 1280, 720, false),
-            (options.Scene, options.Seed, options.Frames, options.FixedFrameTime, options.ScreenshotPath, options.Width, options.Height, options.Fullscreen));
+            (TidewingGame.StartScene, (int?)null, (long?)null, (double?)null, (string?)null, 1280, 720, false, false, false),
+            (options.Scene, options.Seed, options.Frames, options.FixedFrameTime, options.ScreenshotPath, options.Width, options.Height, options.Fullscreen,
+                options.Uncapped, options.PrintStats));
         Assert.Empty(options.Settings);
     }
 

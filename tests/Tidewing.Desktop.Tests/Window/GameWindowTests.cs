@@ -106,6 +106,22 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         Assert.True(without <= 5, $"{without} green pixels over that sea without the attack.");
     }
 
+    [DisplayFact]
+    public void An_uncapped_run_with_stats_prints_the_figures_of_every_frame_it_drew()
+    {
+        (ProgramRun run, _) = RunGame("stats.png", "--seed", "2", "--frames", "40", "--uncapped", "--stats");
+
+        string[] lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains("frames: 40", lines);
+        string perFrame = Assert.Single(lines, l => l.StartsWith("per frame: ", StringComparison.Ordinal));
+        int draws = int.Parse(perFrame.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(draws >= 20, $"Only {draws} draw calls a frame for a whole board.\n{run.Stdout}");
+        foreach (string figure in new[] { "frame time: median ", "update: median ", "allocated: median ", "garbage collections: " })
+        {
+            Assert.Contains(lines, l => l.StartsWith(figure, StringComparison.Ordinal));
+        }
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Tidewing.Benchmarks.Support;
+using Tidewing.Engine.Diagnostics;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Raylib;
+using Tidewing.Engine.Raylib.Text;
+using Tidewing.Game;
+
+namespace Tidewing.Benchmarks.Rendering;
+
+/// <summary>
+/// The game in its own window, started the way the desktop program starts it (pictures and sounds made while
+/// the window opens), with no frame cap and no sound device, running the compared frames and printing its
+/// <c>--stats</c> figures.
+/// </summary>
+public static class GameProgram
+{
+    public static int Run(string fontFolder, int width, int height, int frames, bool planes)
+    {
+        var stats = new FrameStats(frames + 8);
+        var log = new EngineLog();
+        Task preparing = TidewingGame.PrepareAsync();
+        using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: true), FontFiles.InFolder(fontFolder), log);
+        preparing.Wait();
+        using var board = new ExtremeBoard(BoardRun.Seed, platform, waitForMusic: false, stats);
+        double meanPlanes = BoardRun.Run(board, frames, planes);
+        Console.Write(stats.Summary());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"planes in the air: {meanPlanes:F1}"));
+        return 0;
+    }
+}

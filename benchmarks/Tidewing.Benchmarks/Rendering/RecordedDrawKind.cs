@@ -1,0 +1,8 @@
+namespace Tidewing.Benchmarks.Rendering;
+
+public enum RecordedDrawKind : byte
+{
+    Picture,
+    Text,
+    Rectangle,
+}
