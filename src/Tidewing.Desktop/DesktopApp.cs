@@ -48,12 +48,12 @@ internal static class DesktopApp
 
         string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
         using var log = new DesktopLog(preferencesPath, stderr);
-        PlayerPrefsManager.Use(new PreferenceStore(preferencesPath, log.Log), log.Log);
+        var settings = new PlayerPrefsManager(new PreferenceStore(preferencesPath, log.Log), log.Log);
 
         // Settings are stored before the display check, so that a machine without a screen can still prepare them.
         foreach (SettingAssignment setting in options.Settings)
         {
-            setting.Apply();
+            setting.Apply(settings);
         }
 
         if (!RaylibPlatform.DisplayAvailable(environment))
@@ -62,10 +62,10 @@ internal static class DesktopApp
             return Failure;
         }
 
-        return RunGame(options, preferencesPath, log, stdout);
+        return RunGame(options, settings, preferencesPath, log, stdout);
     }
 
-    private static int RunGame(CommandLineOptions options, string preferencesPath, DesktopLog log, TextWriter stdout)
+    private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
         Task preparing = TidewingGame.PrepareAsync();
         int seed = options.Seed ?? SeedFromClock();
@@ -75,6 +75,7 @@ internal static class DesktopApp
             var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
             var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
+            world.Services.Set(settings);
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
             world.Audio.UseDevice(sound);
             TidewingGame.RegisterScenes(world.Scenes);

@@ -39,11 +39,10 @@ public sealed class ExtremeBoard : IDisposable
     public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null)
     {
         var log = new EngineLog();
-        PlayerPrefsManager.Use(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
-        ColorRef.ResetToDefaults();
-        PlayerPrefsManager.SetDifficulty(ExtremeDifficulty);
-        PlayerPrefsManager.SetNumPlayers(Players);
-        PlayerPrefsManager.SetMode(FreeForAll);
+        var settings = new PlayerPrefsManager(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
+        settings.SetDifficulty(ExtremeDifficulty);
+        settings.SetNumPlayers(Players);
+        settings.SetMode(FreeForAll);
 
         if (waitForMusic)
         {
@@ -52,6 +51,7 @@ public sealed class ExtremeBoard : IDisposable
 
         Platform = platform ?? new HeadlessPlatform();
         World = new GameWorld(log, new RandomSource(seed), Platform.Renderer);
+        World.Services.Set(settings);
         TidewingGame.RegisterScenes(World.Scenes);
         Runner = new GameRunner(Platform, World, new RunOptions(FixedFrameTime: FrameSeconds)) { Stats = stats };
         World.LoadSceneNow(SceneNames.Game);

@@ -48,6 +48,9 @@ public sealed partial class GameWorld
 
     public SceneLoader Scenes { get; } = new();
 
+    /// <summary>State the game keeps for the whole run, one home per world.</summary>
+    public WorldServices Services { get; } = new();
+
     public IRenderer Renderer { get; }
 
     /// <summary>The view of the last frame (the camera: aspect, screen size in pixels, conversions).</summary>

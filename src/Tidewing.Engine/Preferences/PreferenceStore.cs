@@ -11,7 +11,7 @@ namespace Tidewing.Engine.Preferences;
 /// atomically before it returns (temporary file, flush, rename over). A file that cannot be read whole is
 /// kept aside as <c>.bad</c>, one warning is logged, and the store goes on with the entries it could read.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IPreferenceStore
 {
     /// <summary>Files larger than this are not ours: a preference file holds a handful of numbers.</summary>
     public const long MaxFileBytes = 1024 * 1024;

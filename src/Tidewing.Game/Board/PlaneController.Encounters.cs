@@ -57,7 +57,7 @@ public sealed partial class PlaneController
 
     private void Intercept(PlaneController other)
     {
-        if (!PlayerPrefsManager.GetIntercepts() || other.owner == owner || IsFriendly(other))
+        if (!PlayerPrefsManager.Of(World).GetIntercepts() || other.owner == owner || IsFriendly(other))
         {
             return;
         }

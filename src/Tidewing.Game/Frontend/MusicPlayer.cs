@@ -17,16 +17,13 @@ public sealed class MusicPlayer : Component
     // Salt of the player's own random stream: which track comes next must never move the board's numbers.
     private const int TrackStreamSalt = 0x6D75_7369;
 
-    private static AudioMixer? masterMixer;
+    private AudioMixer? masterMixer;
 
     /// <summary>Plays the music; at creation the first audio source on this object.</summary>
     public AudioSource? MusicSource;
 
     /// <summary>Plays the effects; at creation the second audio source on this object.</summary>
     public AudioSource? SFXSource;
-
-    /// <summary>The audio player that survives; set by the first one created and never cleared.</summary>
-    public static MusicPlayer? instance;
 
     /// <summary>The tracks to choose from; tracks still being composed join it once they are ready.</summary>
     public AudioClip[] BackgroundMusic = [];
@@ -50,6 +47,11 @@ public sealed class MusicPlayer : Component
         ArgumentNullException.ThrowIfNull(tracks);
         _tracksBeingMade.AddRange(tracks);
     }
+
+#pragma warning disable IDE1006 // The survivor keeps its established lower-case name.
+    /// <summary>The audio player that survives in <paramref name="world"/>: the first one created there, never cleared.</summary>
+    public static MusicPlayer? instance(GameWorld world) => world.Services.Find<MusicPlayer>();
+#pragma warning restore IDE1006
 
     public void SetMusicVolume(float value) => masterMixer?.SetFloat(GameMixer.MusicVolume, value);
 
@@ -92,10 +94,9 @@ public sealed class MusicPlayer : Component
 
     protected override void OnCreated()
     {
-        // A world of its own (a new run, a test) starts with no survivor, whatever an earlier world left here.
-        if (instance is null || instance.World != World)
+        if (instance(World) is null)
         {
-            instance = this;
+            World.Services.Set(this);
         }
         else
         {
@@ -107,8 +108,9 @@ public sealed class MusicPlayer : Component
         MusicSource = sources.ElementAtOrDefault(0);
         SFXSource = sources.ElementAtOrDefault(1);
         masterMixer = World.Audio.FindMixer(GameMixer.Name);
-        SetMusicVolume(PlayerPrefsManager.GetMusicMute() ? MutedLevel : PlayerPrefsManager.GetMusicVolume());
-        SetSFXVolume(PlayerPrefsManager.GetSFXMute() ? MutedLevel : PlayerPrefsManager.GetSFXVolume());
+        PlayerPrefsManager settings = PlayerPrefsManager.Of(World);
+        SetMusicVolume(settings.GetMusicMute() ? MutedLevel : settings.GetMusicVolume());
+        SetSFXVolume(settings.GetSFXMute() ? MutedLevel : settings.GetSFXVolume());
         World.KeepAcrossScenes(SceneObject);
         _trackChoice = World.Random.Fork(TrackStreamSalt);
     }
@@ -123,7 +125,7 @@ public sealed class MusicPlayer : Component
         }
 
         TakeFinishedTracks();
-        if (PlayerPrefsManager.GetMusicMute() || MusicSource is null || MusicSource.IsPlaying)
+        if (PlayerPrefsManager.Of(World).GetMusicMute() || MusicSource is null || MusicSource.IsPlaying)
         {
             return;
         }

@@ -24,7 +24,7 @@ public sealed partial class GameManager
     /// <summary>Runs the victory rule of the stored game mode; a result loads the win or lose screen.</summary>
     public void CheckVictory()
     {
-        if (PlayerPrefsManager.GetMode() == 1)
+        if (Settings.GetMode() == 1)
         {
             Check2v2Victory();
         }

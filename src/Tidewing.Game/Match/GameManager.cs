@@ -47,6 +47,9 @@ public sealed partial class GameManager : Component
 
     internal float NextPowerUpTime => nextPowerUpTime;
 
+    /// <summary>The stored settings of this match's world.</summary>
+    private PlayerPrefsManager Settings => PlayerPrefsManager.Of(World);
+
     protected override void OnCreated()
     {
         CreateOpponents();
@@ -69,7 +72,7 @@ public sealed partial class GameManager : Component
     /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
     public void ResetTimeScale()
     {
-        int difficulty = PlayerPrefsManager.GetDifficulty();
+        int difficulty = Settings.GetDifficulty();
         World.Clock.TimeScale = isTutorial ? 1f : difficulty switch
         {
             0 or 1 => 1f,
@@ -95,13 +98,13 @@ public sealed partial class GameManager : Component
             return;
         }
 
-        musicPlayer.SetMusicVolume(PlayerPrefsManager.GetMusicMute() ? -80f : PlayerPrefsManager.GetMusicVolume());
-        musicPlayer.SetSFXVolume(PlayerPrefsManager.GetSFXMute() ? -80f : PlayerPrefsManager.GetSFXVolume());
+        musicPlayer.SetMusicVolume(Settings.GetMusicMute() ? -80f : Settings.GetMusicVolume());
+        musicPlayer.SetSFXVolume(Settings.GetSFXMute() ? -80f : Settings.GetSFXVolume());
     }
 
     private void CreateOpponents()
     {
-        int players = PlayerPrefsManager.GetNumPlayers();
+        int players = Settings.GetNumPlayers();
         AIGroup = World.FindObject("AI");
         player2AI = CreateOpponent(OwnerData.Owner.Player2);
         player2AI?.ResetLastAction(0.25f);
@@ -131,7 +134,7 @@ public sealed partial class GameManager : Component
 
     private void TakeIslandCountBounds()
     {
-        (minIslands, maxIslands) = PlayerPrefsManager.GetDifficulty() switch
+        (minIslands, maxIslands) = Settings.GetDifficulty() switch
         {
             0 => (minEasyIslands, maxEasyIslands),
             1 => (minMediumIslands, maxMediumIslands),

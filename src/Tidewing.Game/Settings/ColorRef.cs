@@ -1,18 +1,20 @@
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 
 namespace Tidewing.Game.Settings;
 
 /// <summary>
 /// The players' colours for the whole run of the program, and the palette the match setup screen cycles
-/// through. Colours start at their defaults with every run; they are never stored.
+/// through. Colours start at their defaults with every run; they are never stored. Each world keeps its own
+/// set (<see cref="Of"/>), so a colour chosen in one world never shows in another running beside it.
 /// </summary>
-public static class ColorRef
+public sealed class ColorRef
 {
-    public static Color Player1Color = getColor(13, 242, 13, 255);
-    public static Color Player2Color = getColor(242, 13, 13, 255);
-    public static Color Player3Color = getColor(242, 242, 13, 255);
-    public static Color Player4Color = getColor(13, 13, 13, 255);
-    public static Color PlayerNoneColor = getColor(255, 255, 255, 255);
+    public Color Player1Color = getColor(13, 242, 13, 255);
+    public Color Player2Color = getColor(242, 13, 13, 255);
+    public Color Player3Color = getColor(242, 242, 13, 255);
+    public Color Player4Color = getColor(13, 13, 13, 255);
+    public Color PlayerNoneColor = getColor(255, 255, 255, 255);
 
     public static readonly Color[] ColorOptions =
     [
@@ -25,6 +27,9 @@ public static class ColorRef
         getColor(13, 13, 242, 255),
         getColor(13, 13, 13, 255),
     ];
+
+    /// <summary>The colours of <paramref name="world"/>, at their defaults until something changes them.</summary>
+    public static ColorRef Of(GameWorld world) => world.Services.GetOrAdd<ColorRef>();
 
 #pragma warning disable IDE1006 // The palette's builder keeps its established lower-case name.
     /// <summary>The colour (r/255, g/255, b/255, a/255), without clamping.</summary>
@@ -42,12 +47,12 @@ public static class ColorRef
     public static int GetColorNum(Color color) => Array.FindIndex(ColorOptions, option => SameColor(option, color));
 
     /// <summary>True where one of the four players has <paramref name="color"/> now.</summary>
-    public static bool ColorIsUsed(Color color) =>
+    public bool ColorIsUsed(Color color) =>
         SameColor(color, Player1Color) || SameColor(color, Player2Color)
         || SameColor(color, Player3Color) || SameColor(color, Player4Color);
 
     /// <summary>Gives a player a colour; nobody's colour cannot be changed.</summary>
-    public static void SetPlayerColor(OwnerData.Owner player, Color color)
+    public void SetPlayerColor(OwnerData.Owner player, Color color)
     {
         switch (player)
         {
@@ -59,9 +64,9 @@ public static class ColorRef
     }
 
     /// <summary>Moves the player on to the next palette colour that no player holds, wrapping from the last to the first.</summary>
-    public static void CycleColor(OwnerData.Owner player)
+    public void CycleColor(OwnerData.Owner player)
     {
-        int i = GetColorNum(OwnerData.GetPlayerColor(player));
+        int i = GetColorNum(ColorOf(player));
         do
         {
             i = i < ColorOptions.Length - 1 ? i + 1 : 0;
@@ -71,13 +76,13 @@ public static class ColorRef
         SetPlayerColor(player, ColorOptions[i]);
     }
 
-    /// <summary>Puts every colour back to its default, as at the start of a run (for tests and a fresh start).</summary>
-    public static void ResetToDefaults()
+    /// <summary>The colour <paramref name="player"/> shows now; nobody, and anything else, is white.</summary>
+    public Color ColorOf(OwnerData.Owner player) => player switch
     {
-        Player1Color = ColorOptions[0];
-        Player2Color = ColorOptions[1];
-        Player3Color = ColorOptions[2];
-        Player4Color = ColorOptions[7];
-        PlayerNoneColor = getColor(255, 255, 255, 255);
-    }
+        OwnerData.Owner.Player1 => Player1Color,
+        OwnerData.Owner.Player2 => Player2Color,
+        OwnerData.Owner.Player3 => Player3Color,
+        OwnerData.Owner.Player4 => Player4Color,
+        _ => PlayerNoneColor,
+    };
 }

@@ -53,7 +53,7 @@ public class OwnerData : Component
     }
 
     /// <summary>True where <paramref name="otherOwner"/> is on this thing's side under the stored game mode.</summary>
-    public bool IsFriendly(OwnerData otherOwner) => AreFriends(owner, otherOwner.owner, PlayerPrefsManager.GetMode());
+    public bool IsFriendly(OwnerData otherOwner) => AreFriends(owner, otherOwner.owner, PlayerPrefsManager.Of(World).GetMode());
 
     /// <summary>The friendliness rule: nobody is friendly to anything; teams follow the game mode.</summary>
     public static bool AreFriends(Owner self, Owner other, int mode)
@@ -74,14 +74,8 @@ public class OwnerData : Component
 
     public Color GetPlayerColor() => GetPlayerColor(owner);
 
-    public static Color GetPlayerColor(Owner myOwner) => myOwner switch
-    {
-        Owner.Player1 => ColorRef.Player1Color,
-        Owner.Player2 => ColorRef.Player2Color,
-        Owner.Player3 => ColorRef.Player3Color,
-        Owner.Player4 => ColorRef.Player4Color,
-        _ => ColorRef.PlayerNoneColor,
-    };
+    /// <summary>The colour <paramref name="myOwner"/> has in this thing's world.</summary>
+    public Color GetPlayerColor(Owner myOwner) => ColorRef.Of(World).ColorOf(myOwner);
 
     /// <summary>Finds the match director and the army label (on the thing itself, else the first descendant's).</summary>
     protected override void OnCreated()

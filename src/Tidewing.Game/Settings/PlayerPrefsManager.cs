@@ -1,3 +1,4 @@
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
 
@@ -5,9 +6,10 @@ namespace Tidewing.Game.Settings;
 
 /// <summary>
 /// The nine settings that outlive a run. Every read goes to the store (nothing is cached), every write tests
-/// its range first and refuses a bad value with one error line in the log.
+/// its range first and refuses a bad value with one error line in the log. Each world has its own (see
+/// <see cref="Of"/>), so matches played side by side in one process never see each other's settings.
 /// </summary>
-public static class PlayerPrefsManager
+public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
 {
     private const string MUSIC_VOLUME_KEY = "music_volume";
     private const string MUSIC_MUTE_KEY = "music_mute";
@@ -19,9 +21,6 @@ public static class PlayerPrefsManager
     private const string INTERCEPTS_KEY = "can_intercept";
     private const string NUM_PLAYERS_KEY = "num_players";
 
-    private static PreferenceStore? _store;
-    private static EngineLog _log = new();
-
     /// <summary>Every stored key, in the order the settings are listed.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
@@ -29,57 +28,55 @@ public static class PlayerPrefsManager
         MODE_KEY, DIFFICULTY_KEY, INTERCEPTS_KEY, NUM_PLAYERS_KEY,
     ];
 
-    /// <summary>Points the settings at a store and a log; the program does this once at start, tests per test.</summary>
-    public static void Use(PreferenceStore store, EngineLog log)
-    {
-        _store = store;
-        _log = log;
-    }
+    /// <summary>The settings of <paramref name="world"/>, given to it by whoever made it.</summary>
+    public static PlayerPrefsManager Of(GameWorld world) => world.Services.Get<PlayerPrefsManager>();
 
-    private static PreferenceStore Store =>
-        _store ?? throw new InvalidOperationException("The settings have no preference store yet.");
+    /// <summary>Settings kept in memory for one run only, starting as a never-written store does.</summary>
+    public static PlayerPrefsManager InMemory(EngineLog log) => new(new MemoryPreferenceStore(), log);
 
-    public static float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY);
+    private IPreferenceStore Store { get; } = store;
 
-    public static bool GetMusicMute() => Store.GetInt(MUSIC_MUTE_KEY) != 0;
+    public float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY);
 
-    public static float GetSFXVolume() => Store.GetFloat(SFX_VOLUME_KEY);
+    public bool GetMusicMute() => Store.GetInt(MUSIC_MUTE_KEY) != 0;
 
-    public static bool GetSFXMute() => Store.GetInt(SFX_MUTE_KEY) != 0;
+    public float GetSFXVolume() => Store.GetFloat(SFX_VOLUME_KEY);
 
-    public static int GetGraphics() => Store.GetInt(GRAPHICS_KEY);
+    public bool GetSFXMute() => Store.GetInt(SFX_MUTE_KEY) != 0;
 
-    public static int GetMode() => Store.GetInt(MODE_KEY);
+    public int GetGraphics() => Store.GetInt(GRAPHICS_KEY);
 
-    public static int GetDifficulty() => Store.GetInt(DIFFICULTY_KEY);
+    public int GetMode() => Store.GetInt(MODE_KEY);
 
-    public static bool GetIntercepts() => Store.GetInt(INTERCEPTS_KEY) != 0;
+    public int GetDifficulty() => Store.GetInt(DIFFICULTY_KEY);
 
-    public static int GetNumPlayers() => Store.GetInt(NUM_PLAYERS_KEY);
+    public bool GetIntercepts() => Store.GetInt(INTERCEPTS_KEY) != 0;
 
-    public static void SetMusicVolume(float volume) => SetVolume(MUSIC_VOLUME_KEY, volume, "Music volume out of range");
+    public int GetNumPlayers() => Store.GetInt(NUM_PLAYERS_KEY);
 
-    public static void SetMusicMute(bool isMute) => Store.SetInt(MUSIC_MUTE_KEY, isMute ? 1 : 0);
+    public void SetMusicVolume(float volume) => SetVolume(MUSIC_VOLUME_KEY, volume, "Music volume out of range");
 
-    public static void SetSFXVolume(float volume) => SetVolume(SFX_VOLUME_KEY, volume, "SFX volume out of range");
+    public void SetMusicMute(bool isMute) => Store.SetInt(MUSIC_MUTE_KEY, isMute ? 1 : 0);
 
-    public static void SetSFXMute(bool isMute) => Store.SetInt(SFX_MUTE_KEY, isMute ? 1 : 0);
+    public void SetSFXVolume(float volume) => SetVolume(SFX_VOLUME_KEY, volume, "SFX volume out of range");
 
-    public static void SetGraphics(int qualityIndex) =>
+    public void SetSFXMute(bool isMute) => Store.SetInt(SFX_MUTE_KEY, isMute ? 1 : 0);
+
+    public void SetGraphics(int qualityIndex) =>
         SetInRange(GRAPHICS_KEY, qualityIndex, 0, 3, "Attempted to set graphics to an invalid value.");
 
-    public static void SetIntercepts(bool canIntercept) => Store.SetInt(INTERCEPTS_KEY, canIntercept ? 1 : 0);
+    public void SetIntercepts(bool canIntercept) => Store.SetInt(INTERCEPTS_KEY, canIntercept ? 1 : 0);
 
-    public static void SetMode(int modeIndex) =>
+    public void SetMode(int modeIndex) =>
         SetInRange(MODE_KEY, modeIndex, 0, 2, "Attempted to set mode to an invalid value.");
 
-    public static void SetDifficulty(int difficulty) =>
+    public void SetDifficulty(int difficulty) =>
         SetInRange(DIFFICULTY_KEY, difficulty, 0, 3, "Attempted to set difficulty to an invalid value.");
 
-    public static void SetNumPlayers(int numPlayers) =>
+    public void SetNumPlayers(int numPlayers) =>
         SetInRange(NUM_PLAYERS_KEY, numPlayers, 2, 4, "Attempted to set number of players to an invalid value.");
 
-    private static void SetVolume(string key, float volume, string refusal)
+    private void SetVolume(string key, float volume, string refusal)
     {
         // A value that is not a number fails both comparisons and is refused.
         if (volume >= -80f && volume <= 20f)
@@ -88,11 +85,11 @@ public static class PlayerPrefsManager
         }
         else
         {
-            _log.Error(refusal);
+            log.Error(refusal);
         }
     }
 
-    private static void SetInRange(string key, int value, int low, int high, string refusal)
+    private void SetInRange(string key, int value, int low, int high, string refusal)
     {
         if (value >= low && value <= high)
         {
@@ -100,7 +97,7 @@ public static class PlayerPrefsManager
         }
         else
         {
-            _log.Error(refusal);
+            log.Error(refusal);
         }
     }
 }

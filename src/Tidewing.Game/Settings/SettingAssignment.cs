@@ -8,9 +8,9 @@ namespace Tidewing.Game.Settings;
 /// </summary>
 public sealed class SettingAssignment
 {
-    private readonly Action _write;
+    private readonly Action<PlayerPrefsManager> _write;
 
-    private SettingAssignment(string key, Action write)
+    private SettingAssignment(string key, Action<PlayerPrefsManager> write)
     {
         Key = key;
         _write = write;
@@ -33,24 +33,24 @@ public sealed class SettingAssignment
         string value = text[(equals + 1)..].Trim();
         (assignment, error) = key switch
         {
-            "music_volume" => Volume(key, value, PlayerPrefsManager.SetMusicVolume),
-            "sfx_volume" => Volume(key, value, PlayerPrefsManager.SetSFXVolume),
-            "music_mute" => Switch(key, value, PlayerPrefsManager.SetMusicMute),
-            "sfx_mute" => Switch(key, value, PlayerPrefsManager.SetSFXMute),
-            "can_intercept" => Switch(key, value, PlayerPrefsManager.SetIntercepts),
-            "graphics_quality" => Whole(key, value, 0, 3, PlayerPrefsManager.SetGraphics),
-            "mode" => Whole(key, value, 0, 2, PlayerPrefsManager.SetMode),
-            "difficulty" => Whole(key, value, 0, 3, PlayerPrefsManager.SetDifficulty),
-            "num_players" => Whole(key, value, 2, 4, PlayerPrefsManager.SetNumPlayers),
+            "music_volume" => Volume(key, value, (p, v) => p.SetMusicVolume(v)),
+            "sfx_volume" => Volume(key, value, (p, v) => p.SetSFXVolume(v)),
+            "music_mute" => Switch(key, value, (p, v) => p.SetMusicMute(v)),
+            "sfx_mute" => Switch(key, value, (p, v) => p.SetSFXMute(v)),
+            "can_intercept" => Switch(key, value, (p, v) => p.SetIntercepts(v)),
+            "graphics_quality" => Whole(key, value, 0, 3, (p, v) => p.SetGraphics(v)),
+            "mode" => Whole(key, value, 0, 2, (p, v) => p.SetMode(v)),
+            "difficulty" => Whole(key, value, 0, 3, (p, v) => p.SetDifficulty(v)),
+            "num_players" => Whole(key, value, 2, 4, (p, v) => p.SetNumPlayers(v)),
             _ => (null, $"unknown setting \"{key}\" (known: {string.Join(", ", PlayerPrefsManager.Keys)})"),
         };
         return assignment is not null;
     }
 
-    /// <summary>Stores the value.</summary>
-    public void Apply() => _write();
+    /// <summary>Stores the value in <paramref name="settings"/>.</summary>
+    public void Apply(PlayerPrefsManager settings) => _write(settings);
 
-    private static (SettingAssignment?, string) Volume(string key, string value, Action<float> write)
+    private static (SettingAssignment?, string) Volume(string key, string value, Action<PlayerPrefsManager, float> write)
     {
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float volume) || !float.IsFinite(volume))
         {
@@ -62,17 +62,17 @@ public sealed class SettingAssignment
             return (null, $"{key} must lie between -80 and 20, got {value}");
         }
 
-        return (new SettingAssignment(key, () => write(volume)), "");
+        return (new SettingAssignment(key, p => write(p, volume)), "");
     }
 
-    private static (SettingAssignment?, string) Switch(string key, string value, Action<bool> write) => value switch
+    private static (SettingAssignment?, string) Switch(string key, string value, Action<PlayerPrefsManager, bool> write) => value switch
     {
-        "1" or "true" => (new SettingAssignment(key, () => write(true)), ""),
-        "0" or "false" => (new SettingAssignment(key, () => write(false)), ""),
+        "1" or "true" => (new SettingAssignment(key, p => write(p, true)), ""),
+        "0" or "false" => (new SettingAssignment(key, p => write(p, false)), ""),
         _ => (null, $"{key} needs 0 or 1, got \"{value}\""),
     };
 
-    private static (SettingAssignment?, string) Whole(string key, string value, int low, int high, Action<int> write)
+    private static (SettingAssignment?, string) Whole(string key, string value, int low, int high, Action<PlayerPrefsManager, int> write)
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
         {
@@ -84,6 +84,6 @@ public sealed class SettingAssignment
             return (null, $"{key} must lie between {low} and {high}, got {number}");
         }
 
-        return (new SettingAssignment(key, () => write(number)), "");
+        return (new SettingAssignment(key, p => write(p, number)), "");
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
 
@@ -123,7 +122,7 @@ public sealed class AttackTests : IDisposable
         IslandController target = _game.AddIsland(Owner.Player2, new(500f, 0f), armies: 5);
         target.ReceiveAttack(home.Launch(target, 12)!);
         var ring = target.SceneObject.FindChild("EventRing")!;
-        Assert.Equal(ColorRef.Player3Color.WithAlpha(1f), ring.GetRequiredComponent<Engine.Drawing.SpriteRenderer>().Color);
+        Assert.Equal(_game.Preferences.Colors.Player3Color.WithAlpha(1f), ring.GetRequiredComponent<Engine.Drawing.SpriteRenderer>().Color);
 
         _game.RunSeconds(2);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
 
@@ -132,8 +131,8 @@ public sealed class IslandTests : IDisposable
         SpriteRenderer ring = island.Highlight!.GetRequiredComponent<SpriteRenderer>();
 
         Assert.True(island.Highlight.ActiveSelf);
-        Assert.Equal(ColorRef.Player3Color, ring.Color);
-        Assert.Equal(ColorRef.Player3Color, island.armyText!.Color);
+        Assert.Equal(_game.Preferences.Colors.Player3Color, ring.Color);
+        Assert.Equal(_game.Preferences.Colors.Player3Color, island.armyText!.Color);
 
         island.SetOwner(Owner.None);
 

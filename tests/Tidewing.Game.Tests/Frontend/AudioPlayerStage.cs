@@ -25,7 +25,7 @@ public sealed class AudioPlayerStage : IDisposable
     {
         Tracks = tracks.Length > 0 ? tracks : [Ready("track1", 2.0), Ready("track2", 3.0), Ready("track3", 4.0)];
         Sounds = new AudioPlayerSounds(Clip("tap", 0.1), Clip("send", 0.5), Clip("receive", 0.5), Clip("explosion", 0.8), Clip("powerup", 0.6), Tracks);
-        World = new GameWorld(Preferences.Log, new RandomSource(seed), _platform.Renderer);
+        World = Preferences.Give(new GameWorld(Preferences.Log, new RandomSource(seed), _platform.Renderer));
         Device = new RecordingAudioDevice(() => World.Clock.UnscaledTime);
         World.Audio.UseDevice(Device);
         ObjectTemplate player = AudioPlayerTemplate.Create(() => Sounds);

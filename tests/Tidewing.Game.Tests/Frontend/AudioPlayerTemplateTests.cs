@@ -18,7 +18,7 @@ public sealed class AudioPlayerTemplateTests : IDisposable
     [Fact]
     public void The_audio_player_holds_the_player_and_two_sources_routed_to_the_music_and_effects_levels_of_MasterMixer()
     {
-        var world = new GameWorld(_prefs.Log, new RandomSource(1));
+        GameWorld world = _prefs.Give(new GameWorld(_prefs.Log, new RandomSource(1)));
 
         SceneObject made = world.Instantiate(AudioPlayerTemplate.Create(), Vector3.Zero);
 
@@ -39,7 +39,7 @@ public sealed class AudioPlayerTemplateTests : IDisposable
     [Fact]
     public async Task The_game_tracks_arrive_from_the_background_and_one_of_them_starts()
     {
-        var world = new GameWorld(_prefs.Log, new RandomSource(1));
+        GameWorld world = _prefs.Give(new GameWorld(_prefs.Log, new RandomSource(1)));
         var device = new RecordingAudioDevice(() => world.Clock.UnscaledTime);
         world.Audio.UseDevice(device);
         MusicPlayer player = world.Instantiate(AudioPlayerTemplate.Create(), Vector3.Zero).GetRequiredComponent<MusicPlayer>();

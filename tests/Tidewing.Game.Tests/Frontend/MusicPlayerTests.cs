@@ -4,7 +4,6 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Tests.Frontend;
 
@@ -22,7 +21,7 @@ public sealed class MusicPlayerTests : IDisposable
         _stage.Load("first").RunFrames(3);
         MusicPlayer first = _stage.Player;
         RecordedVoice track = Assert.Single(_stage.TrackVoices);
-        PlayerPrefsManager.SetMusicVolume(-12f);
+        _stage.Preferences.Settings.SetMusicVolume(-12f);
 
         if (loadedDuringAFrame)
         {
@@ -35,7 +34,7 @@ public sealed class MusicPlayerTests : IDisposable
         }
 
         Assert.Same(first, Assert.Single(_stage.World.FindAll<MusicPlayer>()));
-        Assert.Same(first, MusicPlayer.instance);
+        Assert.Same(first, MusicPlayer.instance(_stage.World));
         Assert.Equal(-12f, _stage.MusicLevel);
         _stage.RunFrames(5);
         Assert.Same(track, Assert.Single(_stage.TrackVoices));
@@ -48,10 +47,10 @@ public sealed class MusicPlayerTests : IDisposable
     [InlineData(false, 20f, false, -80f, 20f, -80f)]
     public void The_stored_settings_give_both_levels_at_creation(bool musicMute, float musicVolume, bool sfxMute, float sfxVolume, float musicLevel, float sfxLevel)
     {
-        PlayerPrefsManager.SetMusicMute(musicMute);
-        PlayerPrefsManager.SetMusicVolume(musicVolume);
-        PlayerPrefsManager.SetSFXMute(sfxMute);
-        PlayerPrefsManager.SetSFXVolume(sfxVolume);
+        _stage.Preferences.Settings.SetMusicMute(musicMute);
+        _stage.Preferences.Settings.SetMusicVolume(musicVolume);
+        _stage.Preferences.Settings.SetSFXMute(sfxMute);
+        _stage.Preferences.Settings.SetSFXVolume(sfxVolume);
 
         _stage.Load("first");
 
@@ -62,8 +61,8 @@ public sealed class MusicPlayerTests : IDisposable
     [Fact]
     public void With_music_muted_in_the_settings_no_track_is_ever_started()
     {
-        PlayerPrefsManager.SetMusicMute(true);
-        PlayerPrefsManager.SetMusicVolume(-10f);
+        _stage.Preferences.Settings.SetMusicMute(true);
+        _stage.Preferences.Settings.SetMusicVolume(-10f);
         _stage.Load("first");
 
         _stage.RunSeconds(10);
@@ -75,7 +74,7 @@ public sealed class MusicPlayerTests : IDisposable
     [Fact]
     public void Unmuted_at_minus_10_a_track_starts_on_the_first_frame_at_that_level()
     {
-        PlayerPrefsManager.SetMusicVolume(-10f);
+        _stage.Preferences.Settings.SetMusicVolume(-10f);
         _stage.Load("first");
 
         _stage.RunFrames();
@@ -219,7 +218,7 @@ public sealed class MusicPlayerTests : IDisposable
         _stage.Load("first").RunFrames();
         RecordedVoice track = Assert.Single(_stage.TrackVoices);
 
-        PlayerPrefsManager.SetMusicMute(true);
+        _stage.Preferences.Settings.SetMusicMute(true);
         _stage.RunSeconds(10);
 
         Assert.Same(track, Assert.Single(_stage.TrackVoices));
@@ -229,7 +228,7 @@ public sealed class MusicPlayerTests : IDisposable
     [Fact]
     public void Without_a_MasterMixer_the_levels_change_nothing_and_sounds_still_play()
     {
-        var world = new GameWorld(_stage.Preferences.Log, new RandomSource(1));
+        GameWorld world = _stage.Preferences.Give(new GameWorld(_stage.Preferences.Log, new RandomSource(1)));
         var device = new RecordingAudioDevice(() => world.Clock.UnscaledTime);
         world.Audio.UseDevice(device);
         var template = new ObjectTemplate("Audio Player", root =>

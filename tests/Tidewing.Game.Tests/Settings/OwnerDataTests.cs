@@ -47,7 +47,7 @@ public sealed class OwnerDataTests : IDisposable
         var b = game.AddIsland(Owner.Player2, new(300f, 0f));
         Assert.False(a.IsFriendly(b));
 
-        PlayerPrefsManager.SetMode(1);
+        game.Preferences.Settings.SetMode(1);
 
         Assert.True(a.IsFriendly(b));
     }
@@ -65,12 +65,12 @@ public sealed class OwnerDataTests : IDisposable
     }
 
     [Fact]
-    public void Colours_of_owners_come_from_the_run_wide_palette()
+    public void Colours_of_owners_come_from_the_palette_of_their_world()
     {
-        Assert.Equal(ColorRef.getColor(13, 242, 13, 255), OwnerData.GetPlayerColor(Owner.Player1));
-        Assert.Equal(ColorRef.getColor(13, 13, 13, 255), OwnerData.GetPlayerColor(Owner.Player4));
-        Assert.Equal(Color.White, OwnerData.GetPlayerColor(Owner.Any));
-        Assert.Equal(Color.White, OwnerData.GetPlayerColor((Owner)42));
+        Assert.Equal(ColorRef.getColor(13, 242, 13, 255), _prefs.Colors.ColorOf(Owner.Player1));
+        Assert.Equal(ColorRef.getColor(13, 13, 13, 255), _prefs.Colors.ColorOf(Owner.Player4));
+        Assert.Equal(Color.White, _prefs.Colors.ColorOf(Owner.Any));
+        Assert.Equal(Color.White, _prefs.Colors.ColorOf((Owner)42));
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class OwnerDataTests : IDisposable
         var seen = new List<int>();
         for (int i = 0; i < 5; i++)
         {
-            ColorRef.CycleColor(Owner.Player1);
-            seen.Add(ColorRef.GetColorNum(ColorRef.Player1Color));
+            _prefs.Colors.CycleColor(Owner.Player1);
+            seen.Add(ColorRef.GetColorNum(_prefs.Colors.Player1Color));
         }
 
         // Cyan, magenta, orange, blue, then past near-black (held by Player4) round to green.
@@ -90,14 +90,14 @@ public sealed class OwnerDataTests : IDisposable
     [Fact]
     public void Cycling_nobody_changes_nothing_and_set_colour_may_give_two_players_one_colour()
     {
-        ColorRef.CycleColor(Owner.None);
-        Assert.Equal(Color.White, ColorRef.PlayerNoneColor);
-        Assert.Equal(0, ColorRef.GetColorNum(ColorRef.Player1Color));
+        _prefs.Colors.CycleColor(Owner.None);
+        Assert.Equal(Color.White, _prefs.Colors.PlayerNoneColor);
+        Assert.Equal(0, ColorRef.GetColorNum(_prefs.Colors.Player1Color));
 
-        ColorRef.SetPlayerColor(Owner.Player2, ColorRef.Player1Color);
-        Assert.Equal(ColorRef.Player1Color, ColorRef.Player2Color);
-        ColorRef.SetPlayerColor(Owner.None, ColorRef.ColorOptions[4]);
-        Assert.Equal(Color.White, ColorRef.PlayerNoneColor);
+        _prefs.Colors.SetPlayerColor(Owner.Player2, _prefs.Colors.Player1Color);
+        Assert.Equal(_prefs.Colors.Player1Color, _prefs.Colors.Player2Color);
+        _prefs.Colors.SetPlayerColor(Owner.None, ColorRef.ColorOptions[4]);
+        Assert.Equal(Color.White, _prefs.Colors.PlayerNoneColor);
     }
 
     [Fact]
@@ -105,6 +105,6 @@ public sealed class OwnerDataTests : IDisposable
     {
         Assert.True(ColorRef.SameColor(ColorRef.getColor(242, 13, 13, 255), new Color(0.9490196f, 0.050980393f, 0.050980393f, 1f)));
         Assert.Equal(-1, ColorRef.GetColorNum(new Color(0.5f, 0.5f, 0.5f)));
-        Assert.False(ColorRef.ColorIsUsed(Color.White));
+        Assert.False(_prefs.Colors.ColorIsUsed(Color.White));
     }
 }

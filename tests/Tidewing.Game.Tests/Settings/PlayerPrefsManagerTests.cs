@@ -14,56 +14,56 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void A_store_that_was_never_written_reads_as_zeros_and_false()
     {
-        Assert.Equal(0, PlayerPrefsManager.GetNumPlayers());
-        Assert.Equal(0, PlayerPrefsManager.GetMode());
-        Assert.Equal(0, PlayerPrefsManager.GetDifficulty());
-        Assert.Equal(0, PlayerPrefsManager.GetGraphics());
-        Assert.Equal(0f, PlayerPrefsManager.GetMusicVolume());
-        Assert.Equal(0f, PlayerPrefsManager.GetSFXVolume());
-        Assert.False(PlayerPrefsManager.GetMusicMute());
-        Assert.False(PlayerPrefsManager.GetSFXMute());
-        Assert.False(PlayerPrefsManager.GetIntercepts());
+        Assert.Equal(0, _prefs.Settings.GetNumPlayers());
+        Assert.Equal(0, _prefs.Settings.GetMode());
+        Assert.Equal(0, _prefs.Settings.GetDifficulty());
+        Assert.Equal(0, _prefs.Settings.GetGraphics());
+        Assert.Equal(0f, _prefs.Settings.GetMusicVolume());
+        Assert.Equal(0f, _prefs.Settings.GetSFXVolume());
+        Assert.False(_prefs.Settings.GetMusicMute());
+        Assert.False(_prefs.Settings.GetSFXMute());
+        Assert.False(_prefs.Settings.GetIntercepts());
     }
 
-    public static TheoryData<string, Action, Func<object>, object, string?> RangeCases => new()
+    public static TheoryData<string, Action<PlayerPrefsManager>, Func<PlayerPrefsManager, object>, object, string?> RangeCases => new()
     {
-        { "music -80 stores", () => PlayerPrefsManager.SetMusicVolume(-80f), () => PlayerPrefsManager.GetMusicVolume(), -80f, null },
-        { "music 20 stores", () => PlayerPrefsManager.SetMusicVolume(20f), () => PlayerPrefsManager.GetMusicVolume(), 20f, null },
-        { "music -80.5 refused", () => PlayerPrefsManager.SetMusicVolume(-80.5f), () => PlayerPrefsManager.GetMusicVolume(), -7f, "Music volume out of range" },
-        { "music 20.5 refused", () => PlayerPrefsManager.SetMusicVolume(20.5f), () => PlayerPrefsManager.GetMusicVolume(), -7f, "Music volume out of range" },
-        { "sfx NaN refused", () => PlayerPrefsManager.SetSFXVolume(float.NaN), () => PlayerPrefsManager.GetSFXVolume(), -7f, "SFX volume out of range" },
-        { "sfx -10 stores", () => PlayerPrefsManager.SetSFXVolume(-10f), () => PlayerPrefsManager.GetSFXVolume(), -10f, null },
-        { "players 1 refused", () => PlayerPrefsManager.SetNumPlayers(1), () => PlayerPrefsManager.GetNumPlayers(), 3, "Attempted to set number of players to an invalid value." },
-        { "players 5 refused", () => PlayerPrefsManager.SetNumPlayers(5), () => PlayerPrefsManager.GetNumPlayers(), 3, "Attempted to set number of players to an invalid value." },
-        { "players 2 stores", () => PlayerPrefsManager.SetNumPlayers(2), () => PlayerPrefsManager.GetNumPlayers(), 2, null },
-        { "players 4 stores", () => PlayerPrefsManager.SetNumPlayers(4), () => PlayerPrefsManager.GetNumPlayers(), 4, null },
-        { "mode -1 refused", () => PlayerPrefsManager.SetMode(-1), () => PlayerPrefsManager.GetMode(), 1, "Attempted to set mode to an invalid value." },
-        { "mode 3 refused", () => PlayerPrefsManager.SetMode(3), () => PlayerPrefsManager.GetMode(), 1, "Attempted to set mode to an invalid value." },
-        { "mode 2 stores", () => PlayerPrefsManager.SetMode(2), () => PlayerPrefsManager.GetMode(), 2, null },
-        { "difficulty 3 stores", () => PlayerPrefsManager.SetDifficulty(3), () => PlayerPrefsManager.GetDifficulty(), 3, null },
-        { "difficulty 4 refused", () => PlayerPrefsManager.SetDifficulty(4), () => PlayerPrefsManager.GetDifficulty(), 1, "Attempted to set difficulty to an invalid value." },
-        { "graphics 3 stores", () => PlayerPrefsManager.SetGraphics(3), () => PlayerPrefsManager.GetGraphics(), 3, null },
-        { "graphics -1 refused", () => PlayerPrefsManager.SetGraphics(-1), () => PlayerPrefsManager.GetGraphics(), 1, "Attempted to set graphics to an invalid value." },
+        { "music -80 stores", p => p.SetMusicVolume(-80f), p => p.GetMusicVolume(), -80f, null },
+        { "music 20 stores", p => p.SetMusicVolume(20f), p => p.GetMusicVolume(), 20f, null },
+        { "music -80.5 refused", p => p.SetMusicVolume(-80.5f), p => p.GetMusicVolume(), -7f, "Music volume out of range" },
+        { "music 20.5 refused", p => p.SetMusicVolume(20.5f), p => p.GetMusicVolume(), -7f, "Music volume out of range" },
+        { "sfx NaN refused", p => p.SetSFXVolume(float.NaN), p => p.GetSFXVolume(), -7f, "SFX volume out of range" },
+        { "sfx -10 stores", p => p.SetSFXVolume(-10f), p => p.GetSFXVolume(), -10f, null },
+        { "players 1 refused", p => p.SetNumPlayers(1), p => p.GetNumPlayers(), 3, "Attempted to set number of players to an invalid value." },
+        { "players 5 refused", p => p.SetNumPlayers(5), p => p.GetNumPlayers(), 3, "Attempted to set number of players to an invalid value." },
+        { "players 2 stores", p => p.SetNumPlayers(2), p => p.GetNumPlayers(), 2, null },
+        { "players 4 stores", p => p.SetNumPlayers(4), p => p.GetNumPlayers(), 4, null },
+        { "mode -1 refused", p => p.SetMode(-1), p => p.GetMode(), 1, "Attempted to set mode to an invalid value." },
+        { "mode 3 refused", p => p.SetMode(3), p => p.GetMode(), 1, "Attempted to set mode to an invalid value." },
+        { "mode 2 stores", p => p.SetMode(2), p => p.GetMode(), 2, null },
+        { "difficulty 3 stores", p => p.SetDifficulty(3), p => p.GetDifficulty(), 3, null },
+        { "difficulty 4 refused", p => p.SetDifficulty(4), p => p.GetDifficulty(), 1, "Attempted to set difficulty to an invalid value." },
+        { "graphics 3 stores", p => p.SetGraphics(3), p => p.GetGraphics(), 3, null },
+        { "graphics -1 refused", p => p.SetGraphics(-1), p => p.GetGraphics(), 1, "Attempted to set graphics to an invalid value." },
     };
 
     [Theory]
     [MemberData(nameof(RangeCases))]
     public void A_write_stores_a_value_in_range_and_refuses_one_outside_with_one_error(
-        string name, Action write, Func<object> read, object expected, string? error)
+        string name, Action<PlayerPrefsManager> write, Func<PlayerPrefsManager, object> read, object expected, string? error)
     {
         _ = name;
         // A known earlier value, so a refused write can be seen to leave it alone.
-        PlayerPrefsManager.SetMusicVolume(-7f);
-        PlayerPrefsManager.SetSFXVolume(-7f);
-        PlayerPrefsManager.SetNumPlayers(3);
-        PlayerPrefsManager.SetMode(1);
-        PlayerPrefsManager.SetDifficulty(1);
-        PlayerPrefsManager.SetGraphics(1);
+        _prefs.Settings.SetMusicVolume(-7f);
+        _prefs.Settings.SetSFXVolume(-7f);
+        _prefs.Settings.SetNumPlayers(3);
+        _prefs.Settings.SetMode(1);
+        _prefs.Settings.SetDifficulty(1);
+        _prefs.Settings.SetGraphics(1);
         _prefs.Sink.Clear();
 
-        write();
+        write(_prefs.Settings);
 
-        Assert.Equal(expected, read());
+        Assert.Equal(expected, read(_prefs.Settings));
         string[] errors = [.. _prefs.Sink.Messages(LogLevel.Error)];
         Assert.Equal(error is null ? [] : [error], errors);
     }
@@ -71,27 +71,27 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void Switches_store_one_or_zero_and_any_other_integer_reads_as_true()
     {
-        PlayerPrefsManager.SetMusicMute(true);
+        _prefs.Settings.SetMusicMute(true);
         Assert.Equal(1, _prefs.Store.GetInt("music_mute"));
-        PlayerPrefsManager.SetMusicMute(false);
+        _prefs.Settings.SetMusicMute(false);
         Assert.Equal(0, _prefs.Store.GetInt("music_mute"));
 
         _prefs.Store.SetInt("music_mute", 5);
-        Assert.True(PlayerPrefsManager.GetMusicMute());
+        Assert.True(_prefs.Settings.GetMusicMute());
     }
 
     [Fact]
     public void Settings_survive_into_a_new_store_on_the_same_file()
     {
-        PlayerPrefsManager.SetMusicVolume(-12.5f);
-        PlayerPrefsManager.SetDifficulty(2);
-        PlayerPrefsManager.SetIntercepts(true);
+        _prefs.Settings.SetMusicVolume(-12.5f);
+        _prefs.Settings.SetDifficulty(2);
+        _prefs.Settings.SetIntercepts(true);
 
         var reopened = new PreferenceStore(_prefs.FilePath, new EngineLog());
-        PlayerPrefsManager.Use(reopened, _prefs.Log);
+        var settings = new PlayerPrefsManager(reopened, _prefs.Log);
 
-        Assert.Equal(-12.5f, PlayerPrefsManager.GetMusicVolume());
-        Assert.Equal(2, PlayerPrefsManager.GetDifficulty());
-        Assert.True(PlayerPrefsManager.GetIntercepts());
+        Assert.Equal(-12.5f, settings.GetMusicVolume());
+        Assert.Equal(2, settings.GetDifficulty());
+        Assert.True(settings.GetIntercepts());
     }
 }

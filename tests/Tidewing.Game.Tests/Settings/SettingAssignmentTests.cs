@@ -17,7 +17,7 @@ public sealed class SettingAssignmentTests : IDisposable
     public void A_valid_assignment_is_stored_through_the_settings(string text, string key, int stored)
     {
         Assert.True(SettingAssignment.TryParse(text, out SettingAssignment? assignment, out string error), error);
-        assignment!.Apply();
+        assignment!.Apply(_prefs.Settings);
         Assert.Equal(stored, _prefs.Store.GetInt(key));
     }
 
@@ -25,8 +25,8 @@ public sealed class SettingAssignmentTests : IDisposable
     public void A_volume_is_stored_as_a_float()
     {
         Assert.True(SettingAssignment.TryParse("music_volume=-10", out SettingAssignment? assignment, out _));
-        assignment!.Apply();
-        Assert.Equal(-10f, PlayerPrefsManager.GetMusicVolume());
+        assignment!.Apply(_prefs.Settings);
+        Assert.Equal(-10f, _prefs.Settings.GetMusicVolume());
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05)
     {
         Platform = new HeadlessPlatform(width, height, frameTime);
-        World = new GameWorld(Preferences.Log, new RandomSource(seed), Platform.Renderer);
+        World = Preferences.Give(new GameWorld(Preferences.Log, new RandomSource(seed), Platform.Renderer));
         Sound = new RecordingAudioDevice(() => World.Clock.UnscaledTime);
         World.Audio.UseDevice(Sound);
         TidewingGame.RegisterScenes(World.Scenes);

@@ -1,0 +1,17 @@
+namespace Tidewing.Engine.Preferences;
+
+/// <summary>
+/// A key-value store of integers and floats, each key holding one kind. An absent key, or one that holds the
+/// other kind, reads as 0.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key);
+
+    float GetFloat(string key);
+
+    void SetInt(string key, int value);
+
+    /// <summary>Stores a float; NaN and the infinities are refused before anything changes.</summary>
+    void SetFloat(string key, float value);
+}
