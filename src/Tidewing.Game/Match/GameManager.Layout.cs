@@ -46,7 +46,7 @@ public sealed partial class GameManager
     /// <summary>Gives an island its first owner, size and armies by its ordinal (counted from 1).</summary>
     public void SetInitOwners(IslandController island, int count)
     {
-        int players = Settings.GetNumPlayers();
+        int players = Prefs.GetNumPlayers();
 
         // The four starting islands keep their starting size and armies when no player takes them.
         OwnerData.Owner? starting = count switch
@@ -97,7 +97,7 @@ public sealed partial class GameManager
     }
 
     private int? FifthIslandSize(int s) =>
-        FifthIslandSize(Settings.GetDifficulty(), Settings.GetMode(), Settings.GetNumPlayers(), s);
+        FifthIslandSize(Prefs.GetDifficulty(), Prefs.GetMode(), Prefs.GetNumPlayers(), s);
 
     private static void MakeNeutral(IslandController island)
     {

@@ -24,7 +24,7 @@ public sealed partial class GameManager
     /// <summary>Runs the victory rule of the stored game mode; a result loads the win or lose screen.</summary>
     public void CheckVictory()
     {
-        if (Settings.GetMode() == 1)
+        if (Prefs.GetMode() == 1)
         {
             Check2v2Victory();
         }

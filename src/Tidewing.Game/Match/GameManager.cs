@@ -48,7 +48,7 @@ public sealed partial class GameManager : Component
     internal float NextPowerUpTime => nextPowerUpTime;
 
     /// <summary>The stored settings of this match's world.</summary>
-    private PlayerPrefsManager Settings => PlayerPrefsManager.Of(World);
+    private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
 
     protected override void OnCreated()
     {
@@ -72,7 +72,7 @@ public sealed partial class GameManager : Component
     /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
     public void ResetTimeScale()
     {
-        int difficulty = Settings.GetDifficulty();
+        int difficulty = Prefs.GetDifficulty();
         World.Clock.TimeScale = isTutorial ? 1f : difficulty switch
         {
             0 or 1 => 1f,
@@ -98,13 +98,13 @@ public sealed partial class GameManager : Component
             return;
         }
 
-        musicPlayer.SetMusicVolume(Settings.GetMusicMute() ? -80f : Settings.GetMusicVolume());
-        musicPlayer.SetSFXVolume(Settings.GetSFXMute() ? -80f : Settings.GetSFXVolume());
+        musicPlayer.SetMusicVolume(Prefs.GetMusicMute() ? -80f : Prefs.GetMusicVolume());
+        musicPlayer.SetSFXVolume(Prefs.GetSFXMute() ? -80f : Prefs.GetSFXVolume());
     }
 
     private void CreateOpponents()
     {
-        int players = Settings.GetNumPlayers();
+        int players = Prefs.GetNumPlayers();
         AIGroup = World.FindObject("AI");
         player2AI = CreateOpponent(OwnerData.Owner.Player2);
         player2AI?.ResetLastAction(0.25f);
@@ -134,7 +134,7 @@ public sealed partial class GameManager : Component
 
     private void TakeIslandCountBounds()
     {
-        (minIslands, maxIslands) = Settings.GetDifficulty() switch
+        (minIslands, maxIslands) = Prefs.GetDifficulty() switch
         {
             0 => (minEasyIslands, maxEasyIslands),
             1 => (minMediumIslands, maxMediumIslands),

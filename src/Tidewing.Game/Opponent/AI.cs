@@ -35,7 +35,7 @@ public sealed partial class AI : Component
     /// <summary>The opponent's turn in the match loop: past both waits it looks at the board and may act.</summary>
     public void Turn()
     {
-        int mode = PlayerPrefsManager.GetMode();
+        int mode = PlayerPrefsManager.Of(World).GetMode();
         float now = World.Clock.Time;
         if (now - lastAction <= minActionTime || now - lastTurn < minEvalTime || gameManager is null)
         {

@@ -1,6 +1,5 @@
 using Tidewing.Game.Opponent;
 using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Opponent;
@@ -47,7 +46,7 @@ public sealed class OpponentMatchTests
     private static GameHarness FourPlayerMatch(int seed)
     {
         var game = new GameHarness(seed);
-        PlayerPrefsManager.SetNumPlayers(4);
+        game.Preferences.Settings.SetNumPlayers(4);
         game.Load(SceneNames.Game);
         game.RunFrames();
         return game;

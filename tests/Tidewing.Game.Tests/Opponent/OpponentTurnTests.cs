@@ -40,7 +40,7 @@ public sealed class OpponentTurnTests : IDisposable
     [InlineData(2, Owner.Player1, Owner.Player4, true)]
     public void Opponents_attack_only_islands_outside_their_side_of_the_mode(int mode, Owner player, Owner holder, bool attacked)
     {
-        PlayerPrefsManager.SetMode(mode);
+        _game.Preferences.Settings.SetMode(mode);
         IslandController source = Island(player, new(-300f, 0f), 60f, 100);
         IslandController target = Island(holder, new(300f, 0f), 40f, 10);
 

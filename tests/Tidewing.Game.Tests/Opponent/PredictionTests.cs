@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Opponent;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
 
@@ -68,7 +67,7 @@ public sealed class PredictionTests : IDisposable
     [Fact]
     public void An_allys_reinforcement_is_forecast_as_an_attack_although_it_lands_as_help()
     {
-        PlayerPrefsManager.SetMode(1);
+        _game.Preferences.Settings.SetMode(1);
         IslandController target = _game.AddIsland(Owner.Player2, Vector2.Zero, armies: 10);
         Launch(Owner.Player1, new(150f, 0f), target, 4);
 

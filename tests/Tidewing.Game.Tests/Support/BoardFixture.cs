@@ -18,7 +18,7 @@ public static class BoardFixture
     public static GameHarness EmptyBoard(int seed = 1, int players = 2)
     {
         var game = new GameHarness(seed);
-        PlayerPrefsManager.SetNumPlayers(players);
+        game.Preferences.Settings.SetNumPlayers(players);
         game.Load(SceneNames.Game);
         game.Director.isTutorial = true;
         game.RunFrames();
