@@ -27,6 +27,18 @@ public partial class IslandController
         Launch(Target, Armies / 2);
     }
 
+    /// <summary>Launches a plane with exactly the power-up's requirement, where the island holds more; true when one left.</summary>
+    public bool SendFPUAttack(FloatingPowerUpController fpu)
+    {
+        int requirement = fpu.GetArmyRequirement();
+        if (Armies <= requirement)
+        {
+            return false;
+        }
+
+        return Launch(fpu, requirement) is not null;
+    }
+
     /// <summary>Settles a plane that lands here: reinforce, hold, neutralise or be captured.</summary>
     public void ReceiveAttack(PlaneController attackPlane)
     {
@@ -54,6 +66,11 @@ public partial class IslandController
             SetOwner(attackPlane.owner);
             SetArmies(attackers - defenders);
             SetSelection(false);
+            if (PowerUpAvailable != PowerUp.None)
+            {
+                ApplyPowerUp();
+            }
+
             ShowCaptureRing(GetPlayerColor(attackPlane.owner));
         }
 

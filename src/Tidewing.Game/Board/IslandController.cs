@@ -64,6 +64,7 @@ public partial class IslandController : OwnerData
     {
         float scale = IslandSize * SizeScaler;
         Transform.LocalScale = new Vector3(scale, scale, scale);
+        PlacePowerUpDisplays();
     }
 
     /// <summary>One growth step: one army (two with double growth while more than one below the cap) up to three times the size.</summary>

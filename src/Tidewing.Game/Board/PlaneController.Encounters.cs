@@ -4,7 +4,7 @@ using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
 
-/// <summary>What a plane does when it touches something: land, fight a hostile plane, or turn for home.</summary>
+/// <summary>What a plane does when it touches something: land, fight a hostile plane, or collect a bonus and turn for home.</summary>
 public sealed partial class PlaneController
 {
     /// <summary>Begins the dive onto <paramref name="island"/>; the landing is settled at once.</summary>
@@ -44,6 +44,11 @@ public sealed partial class PlaneController
         else if (other.SceneObject.GetComponent<PlaneController>() is { } plane)
         {
             Intercept(plane);
+        }
+        else if (other.SceneObject.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == Target)
+        {
+            fpu.ReceiveAttack(this);
+            ReturnPlane(fpu);
         }
     }
 

@@ -133,7 +133,7 @@ public sealed partial class GameManager
             }
 
             attempts++;
-            if (IsClear(spot))
+            if (IsClear(spot, ClearSquare))
             {
                 return true;
             }
@@ -145,9 +145,10 @@ public sealed partial class GameManager
         }
     }
 
-    private bool IsClear(Vector3 spot)
+    /// <summary>True when the square of <paramref name="side"/> around the spot overlaps no island's trigger box (touching counts).</summary>
+    private bool IsClear(Vector3 spot, float side)
     {
-        var square = Bounds2D.FromCentre(new Vector2(spot.X, spot.Y), new Vector2(ClearSquare, ClearSquare));
+        var square = Bounds2D.FromCentre(new Vector2(spot.X, spot.Y), new Vector2(side, side));
         foreach (IslandController island in SceneObject.GetComponentsInDescendants<IslandController>())
         {
             if (island.SceneObject.GetComponent<TriggerCircle>() is { } area && area.Bounds.Overlaps(square))

@@ -5,7 +5,7 @@ using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Match;
 
-/// <summary>The match loop: taps on islands, the victory check and the opponents' turns.</summary>
+/// <summary>The match loop: taps on islands and floating power-ups, the victory check, the opponents' turns and the power-up schedule.</summary>
 public sealed partial class GameManager
 {
     protected override void OnFrame()
@@ -19,6 +19,10 @@ public sealed partial class GameManager
         player2AI?.Turn();
         player3AI?.Turn();
         player4AI?.Turn();
+        if (!isTutorial)
+        {
+            RunPowerUpSchedule();
+        }
     }
 
     /// <summary>Runs the victory rule of the stored game mode; a result loads the win or lose screen.</summary>
@@ -60,24 +64,37 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>A press and a release over the same island make a tap on it; a press elsewhere leaves the last one.</summary>
+    /// <summary>
+    /// A press and a release over the same island or floating power-up make a tap on it; a press elsewhere leaves
+    /// the last one.
+    /// </summary>
     private void HandlePointer()
     {
         if (World.Input.PointerWentDown)
         {
-            if (MouseRay()?.GetComponent<IslandController>() is { } pressed)
+            SceneObject? pressed = MouseRay();
+            if (pressed?.GetComponent<IslandController>() is { } island)
             {
-                possibleSelection = pressed;
+                possibleSelection = island;
+            }
+            else if (pressed?.GetComponent<FloatingPowerUpController>() is { } fpu)
+            {
+                possibleSelection = fpu;
             }
         }
         else if (World.Input.PointerWentUp)
         {
-            if (MouseRay()?.GetComponent<IslandController>() is { } released)
+            SceneObject? released = MouseRay();
+            if (released?.GetComponent<IslandController>() is { } island)
             {
-                if (released == possibleSelection)
+                if (island == possibleSelection)
                 {
-                    released.IslandClick();
+                    island.IslandClick();
                 }
+            }
+            else if (released?.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == possibleSelection)
+            {
+                fpu.FPUAttack();
             }
         }
     }

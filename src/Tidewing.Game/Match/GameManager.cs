@@ -64,7 +64,7 @@ public sealed partial class GameManager : Component
         }
 
         ResetTimeScale();
-        nextPowerUpTime = World.Clock.Time + 10f;
+        nextPowerUpTime = World.Clock.Time + FirstPowerUpDelay;
         musicPlayer = World.FindFirst<MusicPlayer>();
         ApplyStoredAudioLevels();
     }

@@ -18,6 +18,9 @@ public static class GameScene
     /// <summary>Island-count bounds per difficulty, [low, high), chosen for a full 16:9 board that rarely skips an island.</summary>
     internal static readonly (int Low, int High)[] IslandCounts = [(10, 13), (11, 14), (12, 15), (13, 17)];
 
+    /// <summary>Seconds of game clock between two power-ups, chosen by playing.</summary>
+    internal static readonly (float Min, float Max) PowerUpTimes = (20f, 100f);
+
     private static void Build(GameWorld world)
     {
         ObjectTemplate explosion = ExplosionTemplate.Create();
@@ -31,6 +34,9 @@ public static class GameScene
         {
             islandPrefab = island,
             AIPrefab = OpponentTemplate.Create(),
+            FPUPrefab = FloatingPowerUpTemplate.Create(),
+            powerUpMinTime = PowerUpTimes.Min,
+            powerUpMaxTime = PowerUpTimes.Max,
             islandMask = CollisionLayers.PointerTargets,
             minEasyIslands = IslandCounts[0].Low,
             maxEasyIslands = IslandCounts[0].High,

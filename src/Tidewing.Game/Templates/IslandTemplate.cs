@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
@@ -15,6 +16,9 @@ public static class IslandTemplate
 {
     /// <summary>Radius of the trigger area in the island's local units (the coast lies at about 2.4).</summary>
     public const float TriggerRadius = 2.5f;
+
+    /// <summary>How long a collected bonus takes to rise and fade, in game-clock seconds.</summary>
+    public const float AchievedSeconds = 1.2f;
 
     public static ObjectTemplate Create(ObjectTemplate plane, ObjectTemplate ring, ObjectTemplate explosion) =>
         new("Island", root =>
@@ -34,11 +38,56 @@ public static class IslandTemplate
             selection.Add(new SpriteRenderer { Sprite = GameArt.Selection, SortingLayer = SortingLayers.Islands, OrderInLayer = 2 });
             selection.Add<SelectionPulse>();
 
-            SceneObject holder = root.AddChild("PowerUpHolder");
-            holder.Transform.LocalPosition = new Vector3(0f, 1.9f, -0.1f);
-            holder.Transform.LocalScale = new Vector3(0.025f, 0.025f, 1f);
-            holder.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Labels });
-            SceneObject holderText = holder.AddChild("PowerUpText");
-            holderText.Add(new TextLabel { FontSize = 28f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 1 });
+            AddPowerUpHolder(root);
+            AddGrowthMark(root);
         });
+
+    /// <summary>The waiting bonus: a gold token with its label above the army count; on collection it rises and fades.</summary>
+    private static void AddPowerUpHolder(SceneObject root)
+    {
+        SceneObject holder = root.AddChild("PowerUpHolder");
+        holder.Add(new Animator().On("PowerUpAchieved", Achieved()));
+        holder.Add<PowerUpController>();
+        SceneObject badge = holder.AddChild("Badge");
+        badge.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
+        badge.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Labels });
+        SceneObject text = badge.AddChild("PowerUpText");
+        text.Add(new TextLabel { FontSize = 28f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 1 });
+    }
+
+    /// <summary>The lasting "x2" of won double growth, below the army count.</summary>
+    private static void AddGrowthMark(SceneObject root)
+    {
+        SceneObject mark = root.AddChild("GrowthMark");
+        mark.Add<GrowthMark>();
+        SceneObject token = mark.AddChild("Token");
+        token.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        token.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Labels, Visible = false });
+        SceneObject text = token.AddChild("MarkText");
+        text.Add(new TextLabel { Text = "x2", FontSize = 28f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 1, Enabled = false });
+    }
+
+    /// <summary>The collected bonus rises, swells and fades; at its end the look is back to rest for a later bonus.</summary>
+    private static AnimationClip Achieved() => new("PowerUpAchieved", AchievedSeconds, (holder, t) =>
+    {
+        SceneObject? badge = holder.FindChild("Badge");
+        if (badge is null)
+        {
+            return;
+        }
+
+        float shown = t >= 1f ? 0f : t;
+        float fade = 1f - shown * shown;
+        badge.Transform.LocalPosition = new Vector3(0f, 40f * (1f - (1f - shown) * (1f - shown)), 0f);
+        if (badge.GetComponent<SpriteRenderer>() is { } token)
+        {
+            token.SizeFactor = 1f + 0.6f * shown;
+            token.Color = Color.White.WithAlpha(fade);
+        }
+
+        if (badge.GetComponentInDescendants<TextLabel>() is { } label)
+        {
+            label.Color = Color.White.WithAlpha(fade);
+        }
+    }, EndEvent: nameof(PowerUpController.FinishAchieved));
 }

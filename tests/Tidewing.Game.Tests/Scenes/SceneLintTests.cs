@@ -71,4 +71,21 @@ public sealed class SceneLintTests
         Assert.NotNull(plane.Explosion);
         Assert.IsType<TextLabel>(plane.armyText);
     }
+
+    [Fact]
+    public void The_floating_power_up_template_floats_where_a_tap_hits_and_islands_hold_their_bonus_display()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        GameManager director = game.Director;
+        SceneObject made = game.World.Instantiate(director.FPUPrefab!, new Vector3(300f, 0f, 0f), 0f, director.SceneObject);
+        game.RunFrames();
+
+        Assert.Same(made, game.World.Physics.OverlapPoint(game.World, new Vector2(300f, 0f), director.islandMask)?.SceneObject);
+        Assert.NotNull(made.GetComponent<FloatingPowerUpController>()!.armyText);
+        IslandController island = game.AddIsland(Game.Settings.OwnerData.Owner.None, Vector2.Zero, armies: 20);
+        Assert.NotNull(island.PowerUpHolder!.GetComponent<PowerUpController>());
+        Assert.NotNull(island.PowerUpHolder.GetComponent<Animator>());
+        Assert.NotNull(island.PowerText);
+        Assert.NotNull(island.SceneObject.FindChild("GrowthMark"));
+    }
 }

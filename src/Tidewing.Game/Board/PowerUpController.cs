@@ -1,0 +1,31 @@
+using Tidewing.Engine.Animation;
+using Tidewing.Engine.Core;
+
+namespace Tidewing.Game.Board;
+
+/// <summary>
+/// The display of an island's bonus, on its "PowerUpHolder": a collected bonus plays "PowerUpAchieved" (it pops
+/// and fades, then the holder hides); won double growth sets the lasting boolean "PowerUpOwned".
+/// </summary>
+public sealed class PowerUpController : Component
+{
+    private Animator? anim;
+
+    public void PowerUpAchieved() => Anim?.SetTrigger("PowerUpAchieved");
+
+    public void PowerUpOwned(bool value) => Anim?.SetBool("PowerUpOwned", value);
+
+    /// <summary>The end of the "PowerUpAchieved" animation: the holder hides unless a new bonus waits meanwhile.</summary>
+    public void FinishAchieved()
+    {
+        if (SceneObject.Parent?.GetComponent<IslandController>() is not { PowerUpAvailable: not IslandController.PowerUp.None })
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    // The holder is hidden until a bonus waits, so a capture may come before its first frame.
+    private Animator? Anim => anim ??= SceneObject.GetComponent<Animator>();
+
+    protected override void OnFirstFrame() => anim = SceneObject.GetComponent<Animator>();
+}
