@@ -25,6 +25,16 @@ public sealed class RaylibPlatform : IPlatform
         (KeyboardKey.LeftShift, Key.LeftShift),
         (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.LeftAlt, Key.LeftAlt),
+        (KeyboardKey.RightAlt, Key.RightAlt),
     ];
 
     private bool _open;
@@ -77,6 +87,17 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public bool CloseRequested => !_open || Rl.WindowShouldClose();
+
+    public bool IsFullscreen => _open && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>A borderless window over the whole screen; true fullscreen leaves mismatched sizes on some servers.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (_open && fullscreen != IsFullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
 
     public RaylibRenderer Renderer { get; }
 

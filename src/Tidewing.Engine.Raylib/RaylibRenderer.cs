@@ -123,6 +123,20 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         }
     }
 
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color fill)
+    {
+        Vector2 pa = _view.WorldToWindow(a), pb = _view.WorldToWindow(b), pc = _view.WorldToWindow(c);
+
+        // raylib fills only counter-clockwise corners (in its y-down window): turn clockwise ones around.
+        float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+        if (cross > 0f)
+        {
+            (pb, pc) = (pc, pb);
+        }
+
+        Rl.DrawTriangle(pa, pb, pc, fill.ToRaylib());
+    }
+
     public void EndFrame(string? screenshotPath)
     {
         Rl.EndScissorMode();

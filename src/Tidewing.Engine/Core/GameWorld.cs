@@ -3,6 +3,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Physics;
+using Tidewing.Engine.Ui;
 
 namespace Tidewing.Engine.Core;
 
@@ -50,6 +51,9 @@ public sealed partial class GameWorld
 
     /// <summary>State the game keeps for the whole run, one home per world.</summary>
     public WorldServices Services { get; } = new();
+
+    /// <summary>The screen controls' input router and look.</summary>
+    public UiRouter Ui { get; } = new();
 
     public IRenderer Renderer { get; }
 
@@ -111,6 +115,10 @@ public sealed partial class GameWorld
     {
         View = new ViewLayout(input.WindowWidth, input.WindowHeight);
         Input.Update(input, View);
+        ReadFullscreenKeys();
+
+        // Controls first: a press one of them takes is hidden from the board below.
+        Ui.Route(this);
         if (Input.PointerWentDown)
         {
             TriggerArea? pressed = Physics.OverlapPoint(this, Input.PointerWorld, PressableLayers);

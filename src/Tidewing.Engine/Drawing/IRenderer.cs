@@ -22,6 +22,11 @@ public interface IRenderer
     /// <summary>Outlines an axis-aligned rectangle with a line of <paramref name="thickness"/> units.</summary>
     void DrawRectangleOutline(Vector2 centre, Vector2 size, Color line, float thickness, float cornerRadius = 0f);
 
+    /// <summary>Fills a triangle with corners in any order (controls draw their arrows with it).</summary>
+    void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color fill)
+    {
+    }
+
     /// <summary>Finishes the frame; writes it as a PNG to <paramref name="screenshotPath"/> where one is given.</summary>
     void EndFrame(string? screenshotPath);
 

@@ -31,6 +31,9 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawRectangleOutline(Vector2 centre, Vector2 size, Color line, float thickness, float cornerRadius = 0f) =>
         _building.Add(new DrawCall("outline", "", centre, size, line));
 
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color fill) =>
+        _building.Add(new DrawCall("triangle", "", (a + b + c) / 3f, Vector2.Abs(Vector2.Max(a, Vector2.Max(b, c)) - Vector2.Min(a, Vector2.Min(b, c))), fill));
+
     public void EndFrame(string? screenshotPath)
     {
         LastFrame = _building;

@@ -6,18 +6,38 @@ namespace Tidewing.Engine.Input;
 /// <summary>
 /// The input of the current frame: whether the primary pointer button went down, is down or went up, the
 /// pointer position in view pixels (origin bottom-left of the view, y up) and in world units, and the keys.
+/// A press that a screen control takes is hidden from the board: from its going down to its going up the
+/// pointer reads as up here, and only <see cref="RawPointerWentDown"/> and its siblings still see it. A key
+/// that a control used this frame no longer reads as gone down.
 /// </summary>
 public sealed class InputState
 {
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _wentDown = [];
     private bool _wasPointerDown;
+    private bool _pressClaimed;
 
-    public bool PointerWentDown { get; private set; }
+    /// <summary>The pointer went down this frame, on the board (not on a control).</summary>
+    public bool PointerWentDown => RawPointerWentDown && !_pressClaimed;
 
-    public bool PointerIsDown { get; private set; }
+    /// <summary>The pointer is down, in a press that began on the board.</summary>
+    public bool PointerIsDown => RawPointerIsDown && !_pressClaimed;
 
-    public bool PointerWentUp { get; private set; }
+    /// <summary>The pointer went up this frame, ending a press that began on the board.</summary>
+    public bool PointerWentUp => RawPointerWentUp && !_pressClaimed;
+
+    /// <summary>The pointer went down this frame, wherever it was.</summary>
+    public bool RawPointerWentDown { get; private set; }
+
+    public bool RawPointerIsDown { get; private set; }
+
+    public bool RawPointerWentUp { get; private set; }
+
+    /// <summary>True from the frame a control took the press to the frame it was let go.</summary>
+    public bool PressTakenByControl => _pressClaimed;
+
+    /// <summary>True while the pointer hovers a screen control (or one holds the press).</summary>
+    public bool PointerOverControl { get; internal set; }
 
     /// <summary>Pointer position in view pixels, origin at the bottom-left of the view, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -27,6 +47,9 @@ public sealed class InputState
 
     /// <summary>Left or Right Shift held.</summary>
     public bool ShiftHeld => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
+
+    /// <summary>Left or Right Alt held.</summary>
+    public bool AltHeld => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
 
     /// <summary>The named button "Cancel" (Escape) went down this frame.</summary>
     public bool CancelWentDown => KeyWentDown(Key.Escape);
@@ -41,11 +64,23 @@ public sealed class InputState
     /// <summary>Whether the named button went down this frame.</summary>
     public bool GetButtonDown(string name) => name == "Cancel" && CancelWentDown;
 
+    /// <summary>Takes this frame's going down of <paramref name="key"/> for whoever asks first; true where it had gone down.</summary>
+    public bool UseKey(Key key) => _wentDown.Remove(key);
+
+    /// <summary>Hides the press that went down this frame from the board, up to and including its release.</summary>
+    internal void ClaimPress() => _pressClaimed = true;
+
     internal void Update(InputSnapshot snapshot, ViewLayout view)
     {
-        PointerWentDown = snapshot.PointerDown && !_wasPointerDown;
-        PointerWentUp = !snapshot.PointerDown && _wasPointerDown;
-        PointerIsDown = snapshot.PointerDown;
+        // A claimed press ends with the frame of its release.
+        if (RawPointerWentUp || !RawPointerIsDown)
+        {
+            _pressClaimed = false;
+        }
+
+        RawPointerWentDown = snapshot.PointerDown && !_wasPointerDown;
+        RawPointerWentUp = !snapshot.PointerDown && _wasPointerDown;
+        RawPointerIsDown = snapshot.PointerDown;
         _wasPointerDown = snapshot.PointerDown;
 
         PointerPosition = view.WindowToViewPixels(snapshot.PointerWindowPixels);

@@ -7,8 +7,22 @@ using Tidewing.Engine.Input;
 namespace Tidewing.Engine.Platform;
 
 /// <summary>Drives a world frame by frame on a platform until the window closes or the frame budget is spent.</summary>
-public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions options)
+public sealed class GameRunner
 {
+    private readonly IPlatform _platform;
+    private readonly GameWorld _world;
+    private readonly RunOptions _options;
+
+    public GameRunner(IPlatform platform, GameWorld world, RunOptions options)
+    {
+        _platform = platform;
+        _world = world;
+        _options = options;
+
+        // The window may open on the whole screen (a command-line flag); the world starts knowing it.
+        world.Fullscreen = platform.IsFullscreen;
+    }
+
     /// <summary>Replaces the platform's own input when set (the input replay of a script).</summary>
     public Func<InputSnapshot, double, InputSnapshot>? InputFilter { get; set; }
 
@@ -19,7 +33,7 @@ public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions o
 
     public void Run()
     {
-        while (!platform.CloseRequested && (options.MaxFrames is not { } max || FramesRun < max))
+        while (!_platform.CloseRequested && !_world.QuitRequested && (_options.MaxFrames is not { } max || FramesRun < max))
         {
             RunOneFrame();
         }
@@ -29,31 +43,36 @@ public sealed class GameRunner(IPlatform platform, GameWorld world, RunOptions o
     {
         long start = Stopwatch.GetTimestamp();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        double real = platform.NextFrame();
-        if (options.FixedFrameTime is { } fixedTime)
+        double real = _platform.NextFrame();
+        if (_options.FixedFrameTime is { } fixedTime)
         {
             real = fixedTime;
         }
 
-        InputSnapshot input = platform.ReadInput();
+        InputSnapshot input = _platform.ReadInput();
         if (InputFilter is not null)
         {
-            input = InputFilter(input, world.Clock.UnscaledTime + real);
+            input = InputFilter(input, _world.Clock.UnscaledTime + real);
         }
 
-        bool last = options.MaxFrames is { } max && FramesRun == max - 1;
-        if (last && options.ScreenshotPath is not null)
+        bool last = _options.MaxFrames is { } max && FramesRun == max - 1;
+        if (last && _options.ScreenshotPath is not null)
         {
-            world.ScreenshotPath = options.ScreenshotPath;
+            _world.ScreenshotPath = _options.ScreenshotPath;
         }
 
-        world.RunFrame(real, input);
+        _world.RunFrame(real, input);
         FramesRun++;
+        if (_world.Fullscreen != _platform.IsFullscreen)
+        {
+            _platform.SetFullscreen(_world.Fullscreen);
+        }
+
         if (Stats is not null)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var counters = world.Renderer as IDrawCounters;
-            Stats.Record(Stopwatch.GetTimestamp() - start, world.LastFrameTiming.UpdateTicks, world.LastFrameTiming.DrawTicks,
+            var counters = _world.Renderer as IDrawCounters;
+            Stats.Record(Stopwatch.GetTimestamp() - start, _world.LastFrameTiming.UpdateTicks, _world.LastFrameTiming.DrawTicks,
                 allocated, counters?.DrawCalls ?? 0, counters?.TextureSwitches ?? 0);
         }
     }

@@ -20,4 +20,12 @@ public interface IPlatform : IDisposable
 
     /// <summary>The window size, pointer and keys as they are now.</summary>
     InputSnapshot ReadInput();
+
+    /// <summary>True while the window fills the whole screen.</summary>
+    bool IsFullscreen => false;
+
+    /// <summary>Fills the screen with the window, or gives it back its own size; a platform without a window ignores it.</summary>
+    void SetFullscreen(bool fullscreen)
+    {
+    }
 }

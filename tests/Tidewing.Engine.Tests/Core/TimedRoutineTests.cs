@@ -78,6 +78,35 @@ public sealed class TimedRoutineTests
         Assert.Equal(0, _h.World.Routines.Count);
     }
 
+    [Fact]
+    public void A_wait_of_real_seconds_goes_on_at_time_scale_zero_and_ignores_a_faster_clock()
+    {
+        _h.World.Clock.TimeScale = 0f;
+        _owner.StartRoutine(NoteAfter(_owner, Wait.ForRealSeconds(1f)));
+        _h.RunFrames(4);
+        Assert.Equal(4, _h.Journal.FrameOf("owner:step 1"));
+
+        // At three times the speed half a real second is still two quarter-second frames, 1.5 game seconds too.
+        _h.World.Clock.TimeScale = 3f;
+        Recorder other = _h.Recorded("other");
+        other.StartRoutine(NoteAfter(other, Wait.ForRealSeconds(0.5f), Wait.ForSeconds(1.5f)));
+        _h.RunFrames(4);
+        Assert.Equal([6L, 8L], new[] { _h.Journal.FrameOf("other:step 1"), _h.Journal.FrameOf("other:step 2") }.Select(f => f ?? -1));
+    }
+
+    [Fact]
+    public void A_wait_for_a_condition_ends_in_the_first_frame_it_holds()
+    {
+        bool ready = false;
+        _owner.StartRoutine(NoteAfter(_owner, Wait.ForCondition(() => ready)));
+        _h.RunFrames(3);
+        Assert.Null(_h.Journal.FrameOf("owner:step 1"));
+
+        ready = true;
+        _h.RunFrames(1);
+        Assert.Equal(4, _h.Journal.FrameOf("owner:step 1"));
+    }
+
     private static IEnumerable<Wait> NoteAfter(Recorder recorder, params Wait[] waits)
     {
         recorder.Note("step 0");

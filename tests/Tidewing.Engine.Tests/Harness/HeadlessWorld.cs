@@ -33,6 +33,9 @@ public sealed class HeadlessWorld
 
     public ScriptedPointer Pointer => Platform.Pointer;
 
+    /// <summary>Taps, drags and keys on the screen controls, a frame for each press and release.</summary>
+    public PointerDriver Driver => new(Pointer, () => RunFrames(1));
+
     public HeadlessWorld AddScene(string name, Action<GameWorld> build)
     {
         World.Scenes.Register(new SceneDefinition(name, build));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Input;
 using Tidewing.Game.Tests.Support;
@@ -200,5 +201,22 @@ public sealed class SelectionTests : IDisposable
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_press_on_a_button_over_an_island_is_the_buttons_and_neither_selects_nor_attacks()
+    {
+        int clicks = 0;
+        Button button = _game.World.CreateObject("Over island").Add(new Button { Size = new Vector2(200f, 120f), Position = _mineB.Transform.Position2D });
+        button.onClick.AddListener(() => clicks++);
+        _game.Tap(_mineA);
+
+        _game.Tap(button);
+        _game.Drag(_mineB.Transform.Position2D, _mineB.Transform.Position2D + new Vector2(0f, 30f));
+
+        Assert.Equal(2, clicks);
+        Assert.False(_mineB.IsSelected);
+        Assert.True(_mineA.IsSelected);
+        Assert.Equal(0, Planes);
     }
 }

@@ -4,6 +4,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Platform.Headless;
+using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 
@@ -94,6 +95,12 @@ public sealed class GameHarness : IDisposable
     }
 
     public void Tap(IslandController island) => Tap(island.Transform.Position2D);
+
+    /// <summary>Taps the middle of a screen control.</summary>
+    public void Tap(CanvasRect control) => Tap(control.Centre);
+
+    /// <summary>Works the screen controls (taps, slider drags, list choices, keys), a frame for each press and release.</summary>
+    public PointerDriver Driver => new(Platform.Pointer, () => RunFrames());
 
     /// <summary>A drag from <paramref name="from"/> to <paramref name="to"/> over a few frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4)

@@ -32,6 +32,11 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Whether the game asked for the whole screen; a test reads it after F11.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
     public double NextFrame() => FrameTime;
 
     public InputSnapshot ReadInput() =>

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Input;
+
+namespace Tidewing.Engine.Ui;
+
+/// <summary>
+/// Routes the pointer and keys to the screen controls before the board sees them, once a frame as input is
+/// read. The pointer goes to the front-most rectangle under it that takes the pointer (in draw order: sorting
+/// layer, order in layer, board order); a press it takes is held by that control until the release and is
+/// hidden from the board (<see cref="InputState.PointerWentDown"/> stays false), while a press elsewhere
+/// reaches the board as before. Keys go first to the control that holds the keyboard (an open drop-down list).
+/// </summary>
+public sealed class UiRouter
+{
+    private static readonly Key[] ControlKeys = [Key.Escape, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab];
+
+    private readonly List<CanvasRect> _rects = [];
+
+    /// <summary>The look of this world's controls.</summary>
+    public UiTheme Theme { get; set; } = UiTheme.Default;
+
+    /// <summary>The control under the pointer that would take a press now, or null.</summary>
+    public CanvasRect? Hovered { get; private set; }
+
+    /// <summary>The control that holds the current press, or null.</summary>
+    public CanvasRect? Holding { get; private set; }
+
+    /// <summary>The front-most rectangle at <paramref name="at"/> (canvas units) that takes the pointer, or null.</summary>
+    public CanvasRect? ControlAt(GameWorld world, Vector2 at)
+    {
+        _rects.Clear();
+        world.CollectLive(_rects);
+        CanvasRect? best = null;
+        int bestIndex = -1;
+        for (int i = 0; i < _rects.Count; i++)
+        {
+            CanvasRect rect = _rects[i];
+            if (rect.Enabled && rect.TakesPointer && rect.Contains(at) && (best is null || InFront(rect, i, best, bestIndex)))
+            {
+                best = rect;
+                bestIndex = i;
+            }
+        }
+
+        return best;
+    }
+
+    internal void Route(GameWorld world)
+    {
+        InputState input = world.Input;
+        Vector2 at = input.PointerWorld;
+        if (Holding is not null && !(Holding.IsAlive && Holding.Enabled && Holding.SceneObject.ActiveInHierarchy))
+        {
+            // A control hidden mid-press lets it go silently; the board still never sees the rest of it.
+            Holding.IsPressed = false;
+            Holding = null;
+        }
+
+        CanvasRect? front = ControlAt(world, at);
+        SetHovered(Holding is null || front == Holding ? front : null);
+        input.PointerOverControl = front is not null || Holding is not null;
+        if (input.RawPointerWentDown && front is not null)
+        {
+            input.ClaimPress();
+            Holding = front;
+            front.IsPressed = true;
+            front.OnPointerDown(at);
+        }
+        else if (Holding is not null && input.RawPointerIsDown)
+        {
+            Holding.OnPointerDrag(at);
+        }
+
+        if (input.RawPointerWentUp && Holding is { } held)
+        {
+            Holding = null;
+            held.IsPressed = false;
+            held.OnPointerUp(at, front == held);
+        }
+
+        RouteKeys(world);
+    }
+
+    private void RouteKeys(GameWorld world)
+    {
+        DropdownList? open = world.FindAll<DropdownList>().LastOrDefault(l => l.Enabled);
+        if (open is null)
+        {
+            return;
+        }
+
+        foreach (Key key in ControlKeys)
+        {
+            if (world.Input.KeyWentDown(key) && open.OnKey(key))
+            {
+                world.Input.UseKey(key);
+            }
+        }
+    }
+
+    private void SetHovered(CanvasRect? hovered)
+    {
+        if (Hovered == hovered)
+        {
+            return;
+        }
+
+        if (Hovered is not null)
+        {
+            Hovered.IsHovered = false;
+        }
+
+        Hovered = hovered;
+        if (hovered is not null)
+        {
+            hovered.IsHovered = true;
+        }
+    }
+
+    private static bool InFront(CanvasRect rect, int index, CanvasRect other, int otherIndex) =>
+        rect.SortingLayer != other.SortingLayer ? rect.SortingLayer > other.SortingLayer
+        : rect.OrderInLayer != other.OrderInLayer ? rect.OrderInLayer > other.OrderInLayer
+        : index > otherIndex;
+}
