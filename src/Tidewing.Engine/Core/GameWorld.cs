@@ -13,6 +13,9 @@ namespace Tidewing.Engine.Core;
 /// </summary>
 public sealed partial class GameWorld
 {
+    // Salt of the cosmetic stream's fork; any fixed number will do, as long as it never changes.
+    private const int CosmeticSalt = 0x5EA5;
+
     private readonly List<SceneObject> _roots = [];
 
     private readonly List<Component> _awaitingFirstFrame = [];
@@ -31,13 +34,21 @@ public sealed partial class GameWorld
     {
         Log = log;
         Random = random;
+        Cosmetic = random.Fork(CosmeticSalt);
         Renderer = renderer ?? new RecordingRenderer();
         Routines = new RoutineScheduler(Clock);
     }
 
     public EngineLog Log { get; }
 
+    /// <summary>The board's stream: layout, sizes, the opponents' and the schedule's choices. Nothing cosmetic draws from it.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// Particles, decoration and other looks: forked from the board's seed, so a seeded run looks the same every
+    /// time, while a change of art never moves the board, the opponents or a replay recorded against the seed.
+    /// </summary>
+    public RandomSource Cosmetic { get; }
 
     public GameClock Clock { get; } = new();
 

@@ -32,11 +32,11 @@ public sealed class ParticleEffect : Component, IDrawable
         {
             for (int i = 0; i < burst.Count; i++)
             {
-                float angle = World.Random.Range(0f, MathF.Tau);
-                float speed = World.Random.Range(burst.MinSpeed, burst.MaxSpeed);
-                float life = World.Random.Range(burst.MinLife, burst.MaxLife);
+                float angle = World.Cosmetic.Range(0f, MathF.Tau);
+                float speed = World.Cosmetic.Range(burst.MinSpeed, burst.MaxSpeed);
+                float life = World.Cosmetic.Range(burst.MinLife, burst.MaxLife);
                 var velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-                _particles.Add(new Particle(burst, origin, velocity, life, World.Random.Range(0f, 360f)));
+                _particles.Add(new Particle(burst, origin, velocity, life, World.Cosmetic.Range(0f, 360f)));
             }
         }
 

@@ -12,9 +12,9 @@ public sealed class IslandVisual : Component
     {
         if (islands.Length > 0 && SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
         {
-            renderer.Sprite = islands[World.Random.Range(0, islands.Length)];
+            renderer.Sprite = islands[World.Cosmetic.Range(0, islands.Length)];
         }
 
-        Transform.LocalRotation += World.Random.Range(0f, 360f);
+        Transform.LocalRotation += World.Cosmetic.Range(0f, 360f);
     }
 }
