@@ -34,9 +34,10 @@ public sealed class ExtremeBoard : IDisposable
     /// <summary>
     /// Lays the board out on <paramref name="platform"/> (headless when null). Frames last 1/60 s whatever the
     /// platform's clock says, so the same seed gives the same frames in a window. Unless told otherwise the music
-    /// is composed first, or it competes with the frames measured.
+    /// is composed first, or it competes with the frames measured; with <paramref name="checkCount"/> a board short
+    /// of islands is refused.
     /// </summary>
-    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null)
+    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null, bool checkCount = true)
     {
         var log = new EngineLog();
         var settings = new PlayerPrefsManager(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
@@ -61,7 +62,7 @@ public sealed class ExtremeBoard : IDisposable
         Runner.RunOneFrame();
         Director = World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no match director.");
         IslandCount = Director.GetAllIslands().Length;
-        if (IslandCount is < MinIslands or > MaxIslands)
+        if (checkCount && IslandCount is < MinIslands or > MaxIslands)
         {
             throw new InvalidOperationException($"Seed {seed} laid out {IslandCount} islands, not a full extreme board.");
         }

@@ -38,17 +38,7 @@ public sealed partial class AI
     /// <summary>Looks at the board once; true when an island attack left.</summary>
     private bool Evaluate(GameManager director, int mode)
     {
-        IslandController[] own = director.GetIslands(owner);
-        PlaneController[] planes = director.GetAllPlanes();
-        CollectReady(director, own, planes);
-        IslandController? strongest = Strongest();
-        if (strongest is null)
-        {
-            return false;
-        }
-
-        IslandController? target = BestTarget(director, planes, strongest, mode);
-        _ready.Clear();
+        IslandController? target = ChooseTarget(director, mode);
         if (target is null)
         {
             return false;
@@ -56,6 +46,17 @@ public sealed partial class AI
 
         director.Attack(owner, target);
         return true;
+    }
+
+    /// <summary>The island every ready island should be sent at now, or null to wait; the board is left as it is.</summary>
+    internal IslandController? ChooseTarget(GameManager director, int mode)
+    {
+        PlaneController[] planes = director.GetAllPlanes();
+        CollectReady(director, director.GetIslands(owner), planes);
+        IslandController? strongest = Strongest();
+        IslandController? target = strongest is null ? null : BestTarget(director, planes, strongest, mode);
+        _ready.Clear();
+        return target;
     }
 
     private void CollectReady(GameManager director, IslandController[] own, PlaneController[] planes)

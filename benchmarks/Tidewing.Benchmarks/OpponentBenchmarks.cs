@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Tidewing.Benchmarks.Support;
+using Tidewing.Game.Board;
+using Tidewing.Game.Opponent;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Benchmarks;
+
+/// <summary>
+/// One look of a computer player at the largest extreme board (16 islands) with 40 planes in the air: the
+/// forecast of every island, the launch point and the scoring of every target (the players' islands are grown
+/// full, so the simulated attack takes most targets and each is scored). The look decides without acting,
+/// so the board stays as it is between calls; the one beside it is the board question it repeats most.
+/// </summary>
+[MemoryDiagnoser]
+public class OpponentBenchmarks
+{
+    private const int PlanesPerIsland = 10;
+    private const int ArmiesPerPlane = 2;
+    private const int Planes = 40;
+
+    private ExtremeBoard? _board;
+    private AI? _opponent;
+    private IslandController? _target;
+
+    private ExtremeBoard Board => _board ?? throw new InvalidOperationException("The board was not made.");
+
+    private AI Opponent => _opponent ?? throw new InvalidOperationException("The board has no Player2 opponent.");
+
+    [GlobalSetup]
+    public void MakeBoard()
+    {
+        _board = LargestBoard();
+
+        foreach (IslandController island in _board.Director.GetIslandsBut(OwnerData.Owner.None))
+        {
+            island.SetArmies((int)island.GetIslandSize() * 3);
+        }
+
+        int launched = _board.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
+        if (launched != Planes || _board.PlanesInFlight != Planes)
+        {
+            throw new InvalidOperationException($"{_board.PlanesInFlight} of {launched} planes are flying, not {Planes}.");
+        }
+
+        _opponent = _board.Director.Player2AI;
+        _target = Opponent.ChooseTarget(_board.Director, PlayerPrefsManager.GetMode())
+            ?? throw new InvalidOperationException("Player2 finds nothing to attack, so the look would stop early.");
+    }
+
+    [GlobalCleanup]
+    public void DisposeBoard() => _board?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public PhantomIslandController ForecastOneIsland() => Board.Director.GetAfterIncoming(_target!);
+
+    [Benchmark]
+    public IslandController? OpponentLook() => Opponent.ChooseTarget(Board.Director, PlayerPrefsManager.GetMode());
+
+    /// <summary>The first seed that lays out the most islands the extreme difficulty allows.</summary>
+    private static ExtremeBoard LargestBoard()
+    {
+        for (int seed = 1; seed <= 500; seed++)
+        {
+            var board = new ExtremeBoard(seed, checkCount: false);
+            if (board.IslandCount == ExtremeBoard.MaxIslands)
+            {
+                return board;
+            }
+
+            board.Dispose();
+        }
+
+        throw new InvalidOperationException($"No seed up to 500 lays out {ExtremeBoard.MaxIslands} islands.");
+    }
+}
