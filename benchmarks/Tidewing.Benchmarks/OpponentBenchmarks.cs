@@ -44,9 +44,11 @@ public class OpponentBenchmarks
         }
 
         _opponent = _board.Director.Player2AI;
-        _target = Opponent.ChooseTarget(_board.Director, PlayerPrefsManager.GetMode())
+        _target = Opponent.Decide(_board.Director, Mode).Target
             ?? throw new InvalidOperationException("Player2 finds nothing to attack, so the look would stop early.");
     }
+
+    private int Mode => PlayerPrefsManager.Of(Board.World).GetMode();
 
     [GlobalCleanup]
     public void DisposeBoard() => _board?.Dispose();
@@ -55,7 +57,7 @@ public class OpponentBenchmarks
     public PhantomIslandController ForecastOneIsland() => Board.Director.GetAfterIncoming(_target!);
 
     [Benchmark]
-    public IslandController? OpponentLook() => Opponent.ChooseTarget(Board.Director, PlayerPrefsManager.GetMode());
+    public IslandController? OpponentLook() => Opponent.Decide(Board.Director, Mode).Target;
 
     /// <summary>The first seed that lays out the most islands the extreme difficulty allows.</summary>
     private static ExtremeBoard LargestBoard()

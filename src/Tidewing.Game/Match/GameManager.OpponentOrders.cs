@@ -22,4 +22,14 @@ public sealed partial class GameManager
             musicPlayer.PlaySend();
         }
     }
+
+    /// <summary>The island sends exactly the power-up's requirement at it if it has more; one send sound either way.</summary>
+    public void AttackFPUAI(IslandController island, FloatingPowerUpController fpu)
+    {
+        island.SendFPUAttack(fpu);
+        if (Exists(musicPlayer))
+        {
+            musicPlayer.PlaySend();
+        }
+    }
 }

@@ -5,8 +5,8 @@ using Tidewing.Game.Settings;
 namespace Tidewing.Game.Opponent;
 
 /// <summary>
-/// One look at the board: go for a floating power-up, or send every ready island at the one target that scores
-/// best, or wait. The board does not change while the opponent looks, so one plane list and one set of ready
+/// One look at the board: go for a floating power-up, or else send every ready island at the one target that
+/// scores best, or wait. The board does not change while the opponent looks, so one plane list and one set of ready
 /// islands serve every forecast of the look.
 /// </summary>
 public sealed partial class AI
@@ -35,28 +35,21 @@ public sealed partial class AI
         _ => 1f,
     };
 
-    /// <summary>Looks at the board once; true when an island attack left.</summary>
-    private bool Evaluate(GameManager director, int mode)
+    /// <summary>What to do now; the board is left as it is.</summary>
+    internal OpponentMove Decide(GameManager director, int mode)
     {
-        IslandController? target = ChooseTarget(director, mode);
-        if (target is null)
+        IslandController[] own = director.GetIslands(owner);
+        PlaneController[] planes = director.GetAllPlanes();
+        if (ChoosePowerUp(director.GetAllFPUs(), own, planes) is { } powerUp)
         {
-            return false;
+            return new OpponentMove(powerUp.Source, powerUp.PowerUp, null);
         }
 
-        director.Attack(owner, target);
-        return true;
-    }
-
-    /// <summary>The island every ready island should be sent at now, or null to wait; the board is left as it is.</summary>
-    internal IslandController? ChooseTarget(GameManager director, int mode)
-    {
-        PlaneController[] planes = director.GetAllPlanes();
-        CollectReady(director, director.GetIslands(owner), planes);
+        CollectReady(director, own, planes);
         IslandController? strongest = Strongest();
         IslandController? target = strongest is null ? null : BestTarget(director, planes, strongest, mode);
         _ready.Clear();
-        return target;
+        return new OpponentMove(null, null, target);
     }
 
     private void CollectReady(GameManager director, IslandController[] own, PlaneController[] planes)

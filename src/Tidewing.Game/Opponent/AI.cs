@@ -43,8 +43,15 @@ public sealed partial class AI : Component
         }
 
         lastTurn = now;
-        if (Evaluate(gameManager, mode))
+        OpponentMove move = Decide(gameManager, mode);
+        if (move is { Source: { } source, PowerUp: { } powerUp })
         {
+            // A plane at a floating power-up is no attack: the opponent may attack at its next look.
+            gameManager.AttackFPUAI(source, powerUp);
+        }
+        else if (move.Target is { } target)
+        {
+            gameManager.Attack(owner, target);
             lastAction = now;
         }
     }

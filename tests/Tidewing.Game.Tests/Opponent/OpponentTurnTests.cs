@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewing.Game.Board;
+using Tidewing.Game.Match;
 using Tidewing.Game.Opponent;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
@@ -112,6 +113,50 @@ public sealed class OpponentTurnTests : IDisposable
         Assert.Equal(planes, TargetsOf(Owner.Player4).Length);
         Assert.Equal((armies - (armies / 2 * planes), 15), (ready.Armies, thin.Armies));
         Assert.Single(_game.Sound.VoicesOf("send"));
+    }
+
+    [Theory]
+    [InlineData(31, true)]
+    [InlineData(30, false)]
+    public void The_nearest_island_with_more_than_half_as_much_again_as_a_plus_20_needs_sends_exactly_20_at_it(int armies, bool nearSends)
+    {
+        IslandController near = Island(Owner.Player2, new(-300f, 0f), 40f, armies);
+        IslandController far = Island(Owner.Player2, new(300f, 0f), 40f, 100);
+        FloatingPowerUpController fpu = FloatingPowerUp(new(-300f, 300f), FloatingPowerUpController.FloatingPowerUp.Plus20);
+
+        Look(Owner.Player2);
+
+        PlaneController plane = Assert.Single(_game.Director.GetPlanes(Owner.Player2));
+        Assert.Equal((fpu, 20, nearSends ? near : far), (plane.Target, plane.Armies, plane.HomeIsland));
+    }
+
+    [Fact]
+    public void A_plane_at_a_floating_power_up_is_no_attack_so_the_next_look_attacks_an_island_instead_of_sending_another()
+    {
+        Island(Owner.Player2, new(-300f, 0f), 60f, 100);
+        FloatingPowerUpController fpu = FloatingPowerUp(new(-300f, 400f), FloatingPowerUpController.FloatingPowerUp.Plus20);
+        IslandController target = Island(Owner.None, new(300f, 0f), 40f, 10);
+        AI opponent = _game.Director.Player2AI!;
+        Look(Owner.Player2);
+        Assert.Equal([fpu], TargetsOf(Owner.Player2));
+        Assert.True(opponent.LastAction < opponent.LastTurn, "The plane at the power-up restarted the wait for an attack.");
+
+        opponent.minEvalTime = 1f;
+        float firstLook = opponent.LastTurn;
+        _game.RunUntil(() => opponent.LastTurn != firstLook);
+
+        Assert.InRange(opponent.LastTurn - firstLook, 1f, 1.06f);
+        Assert.Equal([fpu, target], TargetsOf(Owner.Player2));
+        Assert.Equal(opponent.LastTurn, opponent.LastAction);
+    }
+
+    private FloatingPowerUpController FloatingPowerUp(Vector2 at, FloatingPowerUpController.FloatingPowerUp kind)
+    {
+        GameManager director = _game.Director;
+        FloatingPowerUpController fpu = _game.World.Instantiate(director.FPUPrefab!, new Vector3(at, 0f), 0f, director.SceneObject)
+            .GetRequiredComponent<FloatingPowerUpController>();
+        fpu.SetPowerUpAvailable(kind);
+        return fpu;
     }
 
     private IslandController Island(Owner owner, Vector2 at, float size, int armies) =>
