@@ -4,6 +4,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Platform;
+using Tidewing.Engine.Raylib.Input;
 using Tidewing.Engine.Raylib.Text;
 using Rl = Raylib_cs.Raylib;
 
@@ -11,7 +12,7 @@ namespace Tidewing.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens it (resizable, 4x multisampling, 60 frames a second unless uncapped, Escape left to the game),
-/// reads the mouse and keys, and draws through <see cref="RaylibRenderer"/>. Raylib's state is global to the
+/// reads the mouse and keys (every change, see <see cref="GlfwInputHook"/>), and draws through <see cref="RaylibRenderer"/>. Raylib's state is global to the
 /// process, so there is one of these at a time, on the thread that made it. The sound device is separate and
 /// may be opened beside it.
 /// </summary>
@@ -20,23 +21,7 @@ public sealed class RaylibPlatform : IPlatform
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 180;
 
-    private static readonly (KeyboardKey Raylib, Key Engine)[] WatchedKeys =
-    [
-        (KeyboardKey.LeftShift, Key.LeftShift),
-        (KeyboardKey.RightShift, Key.RightShift),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.LeftAlt, Key.LeftAlt),
-        (KeyboardKey.RightAlt, Key.RightAlt),
-    ];
-
+    private readonly InputTransitionQueue _changes = new();
     private bool _open;
 
     /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
@@ -72,6 +57,10 @@ public sealed class RaylibPlatform : IPlatform
             }
 
             Renderer = new RaylibRenderer(fonts, log);
+            if (!GlfwInputHook.TryInstall(_changes, out string reason))
+            {
+                log.Info($"Input is read once a frame, so a click shorter than a frame may be missed: {reason}.");
+            }
         }
         catch
         {
@@ -125,7 +114,7 @@ public sealed class RaylibPlatform : IPlatform
     public InputSnapshot ReadInput()
     {
         HashSet<Key>? keys = null;
-        foreach ((KeyboardKey raylibKey, Key key) in WatchedKeys)
+        foreach ((KeyboardKey raylibKey, Key key) in RaylibKeys.Watched)
         {
             if (Rl.IsKeyDown(raylibKey))
             {
@@ -134,7 +123,10 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         Vector2 pointer = Rl.GetMousePosition();
-        return new InputSnapshot(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsMouseButtonDown(MouseButton.Left), pointer, keys ?? InputSnapshot.NoKeys);
+        var now = new InputSnapshot(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsMouseButtonDown(MouseButton.Left), pointer, keys ?? InputSnapshot.NoKeys);
+
+        // Clicks and keys that came and went between two frames are handed out one change a frame.
+        return _changes.Next(now);
     }
 
     public void Dispose()
@@ -146,6 +138,7 @@ public sealed class RaylibPlatform : IPlatform
 
         // Textures and fonts belong to the GL context: free them before the window takes it away.
         Renderer.Dispose();
+        GlfwInputHook.Detach();
         Rl.CloseWindow();
         _open = false;
     }

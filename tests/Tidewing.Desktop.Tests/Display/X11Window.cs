@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Tidewing.Desktop.Tests.Display;
 
 /// <summary>
-/// A window on an X display, driven the way a player would: keys pressed through the XTest extension and the
+/// A window on an X display, driven the way a player would: keys and clicks made through the XTest extension and the
 /// close button's request sent as the window manager would send it. Its own connection to the display.
 /// </summary>
 internal sealed class X11Window : IDisposable
@@ -15,6 +15,7 @@ internal sealed class X11Window : IDisposable
     private const int ClientMessage = 33;
     private const int RevertToParent = 2;
     private const int AnyScreen = -1;
+    private const uint LeftButton = 1;
     private static readonly TimeSpan LookAgainAfter = TimeSpan.FromMilliseconds(100);
 
     private readonly nint _display;
@@ -69,6 +70,48 @@ internal sealed class X11Window : IDisposable
         Thread.Sleep(hold);
         Native.XTestFakeKeyEvent(_display, keycode, isPress: 0, delay: 0);
         Native.XFlush(_display);
+    }
+
+    /// <summary>
+    /// Presses the key again every little while until <paramref name="done"/> holds, since the first presses may
+    /// come before the first frame; false when it never did within <paramref name="timeout"/>.
+    /// </summary>
+    public bool PressUntil(ulong keysym, TimeSpan hold, TimeSpan timeout, Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            PressKey(keysym, hold);
+            for (int i = 0; i < 10; i++)
+            {
+                if (done())
+                {
+                    return true;
+                }
+
+                Thread.Sleep(LookAgainAfter);
+            }
+        }
+
+        return done();
+    }
+
+    /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) pixels of the window and presses and releases the left button there.</summary>
+    public void Click(int x, int y, TimeSpan hold)
+    {
+        TakeFocus();
+        nuint root = Native.XDefaultRootWindow(_display);
+        if (Native.XTranslateCoordinates(_display, _window, root, x, y, out int rootX, out int rootY, out _) == 0)
+        {
+            throw new InvalidOperationException("The window's position on the screen could not be read.");
+        }
+
+        Native.XTestFakeMotionEvent(_display, AnyScreen, rootX, rootY, delay: 0);
+        Native.XTestFakeButtonEvent(_display, LeftButton, isPress: 1, delay: 0);
+        Native.XSync(_display, discard: 0);
+        Thread.Sleep(hold);
+        Native.XTestFakeButtonEvent(_display, LeftButton, isPress: 0, delay: 0);
+        Native.XSync(_display, discard: 0);
     }
 
     /// <summary>Asks the window to close, as its title bar's close button does.</summary>
@@ -235,6 +278,9 @@ internal sealed class X11Window : IDisposable
 
         [DllImport(XTest)]
         public static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+        [DllImport(XTest)]
+        public static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
         [DllImport(XTest)]
         public static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tidewing.Desktop.Tests.Display;
 using Tidewing.Desktop.Tests.Pictures;
 using Tidewing.Desktop.Tests.Running;
@@ -31,7 +30,7 @@ public sealed class WindowClosingTests(DisplayServer display) : IDisposable
 
         // raylib saves screenshot000.png in the working folder on F12: proof that our keys reach the game at all.
         string keyProof = Path.Combine(_folder, "screenshot000.png");
-        if (!PressUntil(window, X11Window.F12, () => File.Exists(keyProof) || game.HasExited))
+        if (!window.PressUntil(X11Window.F12, KeyHold, KeyTimeout, () => File.Exists(keyProof) || game.HasExited))
         {
             Assert.Fail($"F12 never wrote {keyProof}: keys do not reach the window, so Escape cannot be tested.\n{game.Kill().Describe()}");
         }
@@ -54,26 +53,5 @@ public sealed class WindowClosingTests(DisplayServer display) : IDisposable
         Assert.True(File.Exists(shotPath), $"No screenshot at {shotPath} after the window closed.\n{run.Describe()}");
         PngImage shot = PngImage.Read(shotPath);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
-    }
-
-    /// <summary>Presses the key again every little while, since the first presses may come before the first frame.</summary>
-    private static bool PressUntil(X11Window window, ulong keysym, Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < KeyTimeout)
-        {
-            window.PressKey(keysym, KeyHold);
-            for (int i = 0; i < 10; i++)
-            {
-                if (done())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(100);
-            }
-        }
-
-        return done();
     }
 }

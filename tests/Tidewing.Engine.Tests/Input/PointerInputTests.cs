@@ -29,6 +29,31 @@ public sealed class PointerInputTests
         OrderAssert.Equal(["down held -", "- held -", "- - up", "- - -"], seen);
     }
 
+    [Fact]
+    public void Presses_and_releases_made_between_two_frames_reach_the_frames_in_order_one_change_a_frame()
+    {
+        var h = new HeadlessWorld().Start(_ => { });
+        InputState input = h.World.Input;
+        var seen = new List<string>();
+
+        // Two quick taps and a quick Escape, all before one frame: nothing may be lost, merged or reordered.
+        h.Pointer.Press(new Vector2(100f, 0f));
+        h.Pointer.Release(new Vector2(100f, 0f));
+        h.Pointer.SetKey(Key.Escape, true);
+        h.Pointer.SetKey(Key.Escape, false);
+        h.Pointer.Press(new Vector2(-200f, 50f));
+        h.Pointer.Release(new Vector2(-200f, 50f));
+        h.Pointer.MoveTo(new Vector2(500f, 0f));
+        for (int i = 0; i < 5; i++)
+        {
+            h.RunFrames(1);
+            seen.Add($"{(input.PointerWentDown ? "down" : "-")} {(input.PointerWentUp ? "up" : "-")} {(input.CancelWentDown ? "cancel" : "-")} {input.PointerWorld.X:0}");
+        }
+
+        OrderAssert.Equal(["down - - 100", "- up cancel 100", "down - - -200", "- up - -200", "- - - 500"], seen);
+        Assert.False(input.IsKeyDown(Key.Escape));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 600)]

@@ -147,6 +147,24 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
+    public void Taps_pressed_and_released_between_two_slow_frames_select_and_send()
+    {
+        // Frames of 95 ms; each tap lasts a millisecond and falls wholly between two frames.
+        _game.Platform.FrameTime = 0.095;
+        _game.Platform.Pointer.Press(_mineA.Transform.Position2D);
+        _game.Platform.Pointer.Release(_mineA.Transform.Position2D);
+        _game.RunFrames(2);
+        Assert.True(_mineA.IsSelected);
+
+        _game.Platform.Pointer.Press(_enemy.Transform.Position2D);
+        _game.Platform.Pointer.Release(_enemy.Transform.Position2D);
+        _game.RunFrames(2);
+
+        Assert.Equal(1, Planes);
+        Assert.False(_mineA.IsSelected);
+    }
+
+    [Fact]
     public void A_press_on_one_island_and_a_release_on_another_is_no_tap()
     {
         _game.Press(_mineA.Transform.Position2D);

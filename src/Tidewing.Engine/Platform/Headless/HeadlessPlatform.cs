@@ -40,7 +40,7 @@ public sealed class HeadlessPlatform : IPlatform
     public double NextFrame() => FrameTime;
 
     public InputSnapshot ReadInput() =>
-        new(Width, Height, Pointer.IsDown, Pointer.WindowPixels, new HashSet<Key>(Pointer.Keys));
+        Pointer.Changes.Next(new(Width, Height, Pointer.IsDown, Pointer.WindowPixels, new HashSet<Key>(Pointer.Keys)));
 
     public void Dispose()
     {

@@ -7,6 +7,8 @@ namespace Tidewing.Engine.Platform.Headless;
 /// <summary>
 /// The pointer and keys of the headless platform, moved by a test the way a person would: positions are
 /// given in world units and turned into window pixels through the view, as a real mouse would report them.
+/// Presses, releases and keys queue up like a window's events: a press and release made between two frames
+/// reach the game as a press in one frame and the release in the next.
 /// </summary>
 public sealed class ScriptedPointer
 {
@@ -22,18 +24,22 @@ public sealed class ScriptedPointer
 
     public IReadOnlySet<Key> Keys => _keys;
 
+    internal InputTransitionQueue Changes { get; } = new();
+
     public void MoveTo(Vector2 world) => WindowPixels = _view().WorldToWindow(world);
 
     public void Press(Vector2 world)
     {
         MoveTo(world);
         IsDown = true;
+        Changes.PointerChanged(true, WindowPixels);
     }
 
     public void Release(Vector2 world)
     {
         MoveTo(world);
         IsDown = false;
+        Changes.PointerChanged(false, WindowPixels);
     }
 
     public void SetKey(Key key, bool down)
@@ -46,5 +52,7 @@ public sealed class ScriptedPointer
         {
             _keys.Remove(key);
         }
+
+        Changes.KeyChanged(key, down);
     }
 }

@@ -1,0 +1,143 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Tidewing.Engine.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tidewing.Engine.Raylib.Input;
+
+/// <summary>
+/// Hears every mouse button and key event of the window as the window system delivers it, not only the state
+/// raylib keeps per frame (in which a press and release between two frames cancel out). raylib links its GLFW
+/// in without exporting it, so the GLFW functions are found in the library's symbol table; each of our handlers
+/// passes the event on to raylib's own first, then queues it. Where that cannot be done (a library without
+/// symbols, a system other than Linux) nothing is changed and raylib's per-frame state is all there is.
+/// </summary>
+internal static unsafe class GlfwInputHook
+{
+    private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
+    private const string SetKeyCallback = "glfwSetKeyCallback";
+    private const string Anchor = "GetWindowHandle";
+    private const int Release = 0;
+    private const int Press = 1;
+    private const int LeftButton = 0;
+
+    private static InputTransitionQueue? _queue;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+
+    /// <summary>Queues the window's left-button and watched-key events into <paramref name="queue"/>; false, with the reason, where it cannot.</summary>
+    public static bool TryInstall(InputTransitionQueue queue, out string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "the window's own events are read only on Linux";
+            return false;
+        }
+
+        if (!TryFindGlfw(out nint setMouse, out nint setKey, out reason))
+        {
+            return false;
+        }
+
+        nint window = (nint)Rl.GetWindowHandle();
+        if (window == 0)
+        {
+            reason = "raylib has no window handle";
+            return false;
+        }
+
+        _queue = queue;
+        var setMouseFn = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setMouse;
+        var setKeyFn = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setKey;
+        _raylibMouseButton = setMouseFn(window, &OnMouseButton);
+        _raylibKey = setKeyFn(window, &OnKey);
+        reason = "";
+        return true;
+    }
+
+    /// <summary>Stops queueing; the window is about to close, and its handlers with it.</summary>
+    public static void Detach()
+    {
+        _queue = null;
+        _raylibMouseButton = null;
+        _raylibKey = null;
+    }
+
+    private static bool TryFindGlfw(out nint setMouse, out nint setKey, out string reason)
+    {
+        setMouse = setKey = 0;
+        try
+        {
+            nint library = NativeLibrary.Load("raylib", typeof(Rl).Assembly, null);
+            nint anchor = NativeLibrary.GetExport(library, Anchor);
+            if (dladdr(anchor, out LoadedSymbol loaded) == 0 || loaded.File == 0)
+            {
+                reason = "the loaded raylib library could not be located";
+                return false;
+            }
+
+            string path = Marshal.PtrToStringUTF8(loaded.File) ?? "";
+            Dictionary<string, ulong> offsets = ElfSymbols.FindFunctions(File.ReadAllBytes(path), new HashSet<string> { Anchor, SetMouseButtonCallback, SetKeyCallback });
+
+            // The file on disk must be the library in memory: its exported anchor sits where the table says.
+            if (!offsets.TryGetValue(Anchor, out ulong anchorOffset) || (ulong)(anchor - loaded.Base) != anchorOffset ||
+                !offsets.TryGetValue(SetMouseButtonCallback, out ulong mouseOffset) || !offsets.TryGetValue(SetKeyCallback, out ulong keyOffset))
+            {
+                reason = $"{path} does not name its GLFW functions";
+                return false;
+            }
+
+            setMouse = loaded.Base + (nint)mouseOffset;
+            setKey = loaded.Base + (nint)keyOffset;
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        // raylib's handler first: it keeps the pointer and button state the rest of raylib reads.
+        if (_raylibMouseButton is not null)
+        {
+            _raylibMouseButton(window, button, action, mods);
+        }
+
+        if (button == LeftButton && action is Press or Release)
+        {
+            _queue?.PointerChanged(action == Press, Rl.GetMousePosition());
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (_raylibKey is not null)
+        {
+            _raylibKey(window, key, scancode, action, mods);
+        }
+
+        if (action is Press or Release && RaylibKeys.ToEngine(key) is { } engineKey)
+        {
+            _queue?.KeyChanged(engineKey, action == Press);
+        }
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int dladdr(nint address, out LoadedSymbol info);
+
+    /// <summary>Dl_info: the file and load address of the library holding an address.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct LoadedSymbol
+    {
+        public nint File;
+        public nint Base;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+}
