@@ -56,9 +56,9 @@ internal static class DesktopApp
             setting.Apply(settings);
         }
 
-        if (!RaylibPlatform.DisplayAvailable(environment))
+        if (RaylibPlatform.DisplayProblem(environment) is { } noDisplay)
         {
-            log.Fatal("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            log.Fatal(noDisplay);
             return Failure;
         }
 

@@ -25,7 +25,7 @@ internal sealed class DesktopLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            _fileSink = new TextWriterLogSink(_file);
+            _fileSink = new TextWriterLogSink(_file, LogLevel.Debug);
             Log.AddSink(_fileSink);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

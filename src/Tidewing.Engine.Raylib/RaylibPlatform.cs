@@ -27,10 +27,10 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
     public RaylibPlatform(WindowSettings window, FontFiles fonts, EngineLog log)
     {
-        // Without a display raylib does not fail, it crashes the process; see DisplayAvailable.
-        if (!DisplayAvailable())
+        // Without a display raylib does not fail, it crashes the process; see DisplayProblem.
+        if (DisplayProblem() is { } problem)
         {
-            throw new PlatformStartException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            throw new PlatformStartException(problem);
         }
 
         RaylibTraceLog.RouteTo(log);
@@ -93,20 +93,29 @@ public sealed class RaylibPlatform : IPlatform
     IRenderer IPlatform.Renderer => Renderer;
 
     /// <summary>
-    /// True where a window can be opened. On Linux and the BSDs that takes an X or Wayland display named in the
-    /// environment; elsewhere the system always has one.
+    /// Null where a window can be opened, else a line saying why not. On Linux and the BSDs that takes an X or
+    /// Wayland display named in the environment, and an X display named must answer; elsewhere the system always
+    /// has one.
     /// </summary>
-    public static bool DisplayAvailable(Func<string, string?> environment)
+    public static string? DisplayProblem(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return null;
         }
 
-        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        string? display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            return X11Display.Problem(display) is { } problem ? $"no display to open a window on: {problem}" : null;
+        }
+
+        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)"
+            : null;
     }
 
-    public static bool DisplayAvailable() => DisplayAvailable(Environment.GetEnvironmentVariable);
+    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable);
 
     /// <summary>The whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.</summary>
     public double NextFrame() => _open ? Rl.GetFrameTime() : 0.0;

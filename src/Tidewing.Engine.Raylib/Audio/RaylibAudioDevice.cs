@@ -43,6 +43,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public static IAudioDevice Open(EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaMessages.RouteTo(log);
 
         // Without a device raylib and its backend would add lines of their own to the one warning below.
         SetTraceLogLevel(TraceLogLevel.None);

@@ -1,13 +1,25 @@
 namespace Tidewing.Engine.Logging;
 
-/// <summary>The engine log: info, warning and error lines, handed to every sink in turn.</summary>
+/// <summary>
+/// The engine log: debug, info, warning and error lines, handed to every sink in turn. The sound library may write
+/// from its own thread, so one line is written at a time.
+/// </summary>
 public sealed class EngineLog
 {
     private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _lock = new();
 
     public EngineLog(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_lock)
+        {
+            _sinks.Add(sink);
+        }
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -18,15 +30,18 @@ public sealed class EngineLog
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        foreach (ILogSink sink in _sinks)
+        lock (_lock)
         {
-            try
+            foreach (ILogSink sink in _sinks)
             {
-                sink.Write(entry);
-            }
-            catch (IOException)
-            {
-                // A full disk or a closed terminal must never take the game down with it.
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (IOException)
+                {
+                    // A full disk or a closed terminal must never take the game down with it.
+                }
             }
         }
     }

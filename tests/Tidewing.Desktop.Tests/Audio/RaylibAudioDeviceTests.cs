@@ -178,8 +178,11 @@ public sealed class RaylibAudioDeviceTests
 
         Assert.IsType<SilentAudioDevice>(device);
         Assert.False(device.IsSounding(voice));
-        LogEntry warning = Assert.Single(_log.Entries);
+        LogEntry warning = Assert.Single(_log.Entries, e => e.Level > LogLevel.Debug);
         Assert.Equal(new LogEntry(LogLevel.Warning, "Sound device unavailable; the game runs silent."), warning);
+
+        // The sound library's own complaints come through the log, for the log file only.
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Debug && e.Message.StartsWith("ALSA ", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -39,4 +39,22 @@ public sealed class StartupTests : IDisposable
         Assert.Equal((1, 4), (store.GetInt("difficulty"), store.GetInt("num_players")));
         Assert.Contains("no display", File.ReadAllText(Path.Combine(_folder, "tidewing.log")));
     }
+
+    [Fact]
+    public void With_DISPLAY_naming_a_server_that_has_gone_away_the_program_says_so_in_one_line_and_exits_1()
+    {
+        ProgramRun run = TidewingProgram.Run(["--prefs", PreferencesPath, "--frames", "5"], display: UnusedDisplay());
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        string line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("tidewing: no display", line);
+    }
+
+    /// <summary>A display number no X server on this machine holds (none has left its socket or lock file).</summary>
+    private static string UnusedDisplay()
+    {
+        int number = Enumerable.Range(700, 100).First(n =>
+            !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        return $":{number}";
+    }
 }
