@@ -67,6 +67,7 @@ public sealed class FloatingPowerUpController : OwnerData
 
         collected = true;
         attackPlane.SetArmies(attackPlane.Armies + Reward(PowerUpAvailable));
+        attackPlane.ShowReward();
         if (Exists(musicPlayer))
         {
             musicPlayer.PlayPowerUp();

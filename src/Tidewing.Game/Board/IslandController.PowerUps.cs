@@ -10,7 +10,7 @@ public partial class IslandController
     private static readonly Wait DrainTickTime = Wait.ForSeconds(3f);
 
     /// <summary>World units above the island's centre of the waiting bonus and below it of the "x2" mark; the army count sits between.</summary>
-    private static readonly (string Name, float Height)[] PowerUpDisplayHeights = [("PowerUpHolder", 56f), ("GrowthMark", -52f)];
+    private static readonly (string Name, float Height)[] PowerUpDisplayHeights = [("PowerUpHolder", 62f), ("GrowthMark", -54f)];
 
     /// <summary>Puts a bonus on a free neutral island (<see cref="PowerUp.Random"/> draws one); <see cref="PowerUp.None"/> takes any away.</summary>
     public void AddPowerUp(PowerUp power)

@@ -1,3 +1,4 @@
+using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Settings;
@@ -22,6 +23,9 @@ public sealed partial class PlaneController
         startDivePosition = Transform.Position;
         diveStartTime = World.Clock.Time;
     }
+
+    /// <summary>Makes the army count swell once, to show what a floating power-up has just paid.</summary>
+    internal void ShowReward() => armyText?.SceneObject.GetComponent<Animator>()?.SetTrigger("Reward");
 
     /// <summary>Turns around on the spot (or where a collected bonus was) and heads for the home island.</summary>
     public void ReturnPlane(OwnerData? fpu)

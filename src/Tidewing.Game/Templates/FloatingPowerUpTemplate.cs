@@ -15,7 +15,7 @@ namespace Tidewing.Game.Templates;
 public static class FloatingPowerUpTemplate
 {
     /// <summary>Radius of the trigger area in world units, about the token's rim.</summary>
-    public const float TriggerRadius = 40f;
+    public const float TriggerRadius = 44f;
 
     /// <summary>Seconds of game clock the appearing ripple spreads and fades.</summary>
     public const float RippleSeconds = 1.1f;
@@ -29,8 +29,8 @@ public static class FloatingPowerUpTemplate
             root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.FloatingPowerUps });
 
             SceneObject shadow = root.AddChild("Shadow");
-            shadow.Transform.LocalPosition = new Vector3(0f, -30f, 0.1f);
-            shadow.Transform.LocalScale = new Vector3(4.2f, 1.3f, 1f);
+            shadow.Transform.LocalPosition = new Vector3(0f, -36f, 0.1f);
+            shadow.Transform.LocalScale = new Vector3(4.8f, 1.5f, 1f);
             shadow.Add(new SpriteRenderer { Sprite = GameArt.SoftDot, SortingLayer = SortingLayers.Islands, Color = new Color(0.02f, 0.1f, 0.16f, 0.45f) });
 
             SceneObject ripple = root.AddChild("Ripple");
@@ -38,11 +38,11 @@ public static class FloatingPowerUpTemplate
             ripple.Add(new Animator { PlayOnStart = Ripple() });
 
             SceneObject token = root.AddChild("Token");
-            token.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+            token.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
             token.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Effects, OrderInLayer = 1 });
             token.Add<FloatingBob>();
             SceneObject label = token.AddChild("PowerUpLabel");
-            label.Add(new TextLabel { FontSize = 36f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels });
+            label.Add(new TextLabel { FontSize = 40f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels });
         });
 
     /// <summary>A gold ring that spreads from the token and fades, once, so a new power-up catches the eye.</summary>

@@ -49,7 +49,7 @@ public static class IslandTemplate
         holder.Add(new Animator().On("PowerUpAchieved", Achieved()));
         holder.Add<PowerUpController>();
         SceneObject badge = holder.AddChild("Badge");
-        badge.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
+        badge.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         badge.Add(new SpriteRenderer { Sprite = GameArt.PowerUpToken, SortingLayer = SortingLayers.Labels });
         SceneObject text = badge.AddChild("PowerUpText");
         text.Add(new TextLabel { FontSize = 28f, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 1 });

@@ -20,6 +20,11 @@ public static class PlaneTemplate
     /// <summary>How long the loop of a turn-around lasts, in game-clock seconds.</summary>
     public const float TurnAroundSeconds = 0.8f;
 
+    /// <summary>How long the army count swells when a floating power-up pays the plane.</summary>
+    public const float RewardPopSeconds = 0.9f;
+
+    private const float ArmyFontSize = 30f;
+
     public static ObjectTemplate Create(ObjectTemplate explosion) =>
         new("Plane", root =>
         {
@@ -44,9 +49,19 @@ public static class PlaneTemplate
             fuselage.Add<PlaneLivery>();
 
             SceneObject label = root.AddChild("ArmyLabel");
-            label.Add(new TextLabel { FontSize = 30f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
+            label.Add(new TextLabel { FontSize = ArmyFontSize, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
             label.Add<UprightLabel>();
+            label.Add(new Animator().On("Reward", RewardPop()));
         });
+
+    /// <summary>The army count swells and settles when a floating power-up pays the plane, so the new number is seen.</summary>
+    private static AnimationClip RewardPop() => new("Reward", RewardPopSeconds, (label, t) =>
+    {
+        if (label.GetComponent<TextLabel>() is { } text)
+        {
+            text.FontSize = ArmyFontSize * (1f + 0.6f * MathF.Sin(t * MathF.PI) * (1f - 0.5f * t));
+        }
+    });
 
     /// <summary>Down and smaller over one second: the plane sinks onto the island.</summary>
     private static AnimationClip Dive() => new("Dive", 1f, (body, t) =>

@@ -36,6 +36,11 @@ public static class PixelCensus
             return PixelKind.PlayerRed;
         }
 
+        if (hue is >= 30f and <= 55f && saturation > 0.6f && value > 0.7f)
+        {
+            return PixelKind.Gold;
+        }
+
         return hue is >= 170f and <= 235f && saturation > 0.35f && value > 0.15f ? PixelKind.Sea : PixelKind.Other;
     }
 

@@ -12,5 +12,8 @@ public enum PixelKind
     /// <summary>The second player's vivid red (242, 13, 13), after shading.</summary>
     PlayerRed,
 
+    /// <summary>The warm gold of a power-up token; sand is far paler.</summary>
+    Gold,
+
     Other,
 }

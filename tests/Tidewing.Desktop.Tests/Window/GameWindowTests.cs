@@ -122,6 +122,54 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void Ten_seconds_in_a_floating_power_up_hovers_over_the_sea_with_its_label()
+    {
+        PngImage shot = RunGame("power-up.png", "--seed", "1", "--frames", "300").Shot;
+
+        // On seed 1 the first floating power-up, a "+10", floats south-west of the human's islands.
+        (int x, int y) = FirstPowerUpPixel;
+        int gold = PixelCensus.Count(shot, x - 40, y - 40, 80, 80)[PixelKind.Gold];
+        Assert.True(gold >= 400, $"Only {gold} gold pixels where the floating power-up should be.");
+
+        // Its label is light text edged in dark over the coin's face.
+        (int light, int dark) = (0, 0);
+        for (int py = y - 14; py < y + 14; py++)
+        {
+            for (int px = x - 28; px < x + 28; px++)
+            {
+                (float _, float saturation, float value) = PixelCensus.ToHsv(shot[px, py]);
+                light += saturation < 0.2f && value > 0.85f ? 1 : 0;
+                dark += value < 0.3f ? 1 : 0;
+            }
+        }
+
+        Assert.True(light >= 40 && dark >= 40, $"The power-up's label shows {light} light and {dark} dark pixels.");
+    }
+
+    [DisplayFact]
+    public void The_power_up_script_shows_the_plane_flying_home_after_the_pick_up()
+    {
+        string script = Path.Combine(RepositoryRoot(), "scripts", "power-up.txt");
+        PngImage taken = RunGame("taken.png", "--seed", "1", "--frames", "420", "--script", script).Shot;
+        PngImage quiet = RunGame("untaken.png", "--seed", "1", "--frames", "420").Shot;
+
+        (int x, int y) = FirstPowerUpPixel;
+        int goldLeft = PixelCensus.Count(taken, x - 40, y - 40, 80, 80)[PixelKind.Gold];
+        int goldUntaken = PixelCensus.Count(quiet, x - 40, y - 40, 80, 80)[PixelKind.Gold];
+        Assert.True(goldLeft <= 20 && goldUntaken >= 400, $"Gold pixels at the power-up: {goldLeft} after the pick-up, {goldUntaken} without it.");
+
+        // On the way home, north-east of where the power-up was: the green plane and its green "20".
+        const int left = 200, top = 460, width = 120, height = 70;
+        int plane = PixelCensus.Count(taken, left, top, width, height)[PixelKind.PlayerGreen];
+        int without = PixelCensus.Count(quiet, left, top, width, height)[PixelKind.PlayerGreen];
+        Assert.True(plane >= 40, $"Only {plane} green pixels where the plane should fly home.");
+        Assert.True(without <= 5, $"{without} green pixels over that sea without the script.");
+    }
+
+    /// <summary>Where the first floating power-up of seed 1 floats in a 1280x720 window.</summary>
+    private static (int X, int Y) FirstPowerUpPixel => (162, 540);
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -163,6 +163,35 @@ public sealed class IslandPowerUpTests : IDisposable
         Assert.Equal((Owner.Player4, 11, PowerUp.None), (island.CurrentOwner, island.Armies, island.PowerUpAvailable));
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void The_bonus_shows_above_the_army_count_and_the_x2_mark_below_it_on_small_and_large_islands(float size)
+    {
+        IslandController island = _game.AddIsland(Owner.None, new(200f, 100f), size, armies: 20);
+        island.AddPowerUp(PowerUp.Plus40);
+        _game.RunFrames();
+        float countTop = 100f + island.armyText!.FontSize / 2f;
+        float countBottom = 100f - island.armyText.FontSize / 2f;
+
+        (float bonusBottom, _) = DrawnSpan(island.PowerUpHolder!);
+        (_, float markTop) = DrawnSpan(island.SceneObject.FindChild("GrowthMark")!);
+
+        Assert.True(bonusBottom > countTop, $"the bonus reaches down to {bonusBottom}, over the army count's top at {countTop}");
+        Assert.True(markTop < countBottom, $"the x2 mark reaches up to {markTop}, over the army count's bottom at {countBottom}");
+        Assert.Equal(200f, island.PowerText!.Transform.Position.X, 3);
+    }
+
+    /// <summary>The lowest and highest world y that the sprites and labels under <paramref name="display"/> draw at.</summary>
+    private static (float Bottom, float Top) DrawnSpan(Engine.Core.SceneObject display)
+    {
+        var spans = display.GetComponentsInDescendants<SpriteRenderer>(includeInactive: true)
+            .Select(s => (s.Transform.Position.Y, s.Sprite!.Height * s.Transform.Scale.Y * s.SizeFactor / 2f))
+            .Concat(display.GetComponentsInDescendants<TextLabel>(includeInactive: true).Select(l => (l.Transform.Position.Y, l.FontSize / 2f)))
+            .ToList();
+        return (spans.Min(s => s.Item1 - s.Item2), spans.Max(s => s.Item1 + s.Item2));
+    }
+
     private void SceneObjectShows(IslandController island, string child, string text)
     {
         _game.RunFrames();

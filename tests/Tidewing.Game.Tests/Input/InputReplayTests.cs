@@ -75,6 +75,32 @@ public sealed class InputReplayTests
         Assert.All(game.Director.GetAllPlanes(), p => Assert.Equal(Owner.None, ((IslandController)p.Target!).CurrentOwner));
     }
 
+    [Fact]
+    public void The_committed_power_up_script_takes_the_first_floating_power_up_and_flies_home_doubled_on_seed_one()
+    {
+        string path = Path.Combine(RepositoryRoot(), "scripts", "power-up.txt");
+        using var game = new GameHarness(seed: 1);
+        game.Load(SceneNames.Game);
+        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(path))).Apply;
+
+        game.RunFrames(230);
+        PlaneController plane = Assert.Single(game.Director.GetPlanes(Owner.Player1));
+        Assert.Equal(10, plane.Armies);
+        FloatingPowerUpController fpu = Assert.IsType<FloatingPowerUpController>(plane.Target);
+        Assert.Equal(FloatingPowerUpController.FloatingPowerUp.Plus10, fpu.PowerUpAvailable);
+
+        // The frame the window test takes its screenshot in: the power-up is gone and the plane heads home.
+        game.RunFrames(PowerUpScriptFrames - 230);
+        Assert.Empty(game.Director.GetAllFPUs());
+        Assert.Equal(20, plane.Armies);
+        Assert.Equal("20", plane.armyText!.Text);
+        Assert.Same(plane.HomeIsland, plane.Target);
+        Assert.True(plane.IsAlive);
+    }
+
+    /// <summary>The frames the window test runs the power-up script for.</summary>
+    private const int PowerUpScriptFrames = 420;
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
