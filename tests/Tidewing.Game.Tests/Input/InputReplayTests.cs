@@ -99,7 +99,7 @@ public sealed class InputReplayTests
     }
 
     /// <summary>The frames the window test runs the power-up script for.</summary>
-    private const int PowerUpScriptFrames = 420;
+    private const int PowerUpScriptFrames = 480;
 
     private static string RepositoryRoot()
     {
