@@ -5,7 +5,8 @@ namespace Tidewing.Game.Board;
 
 /// <summary>
 /// The display of an island's bonus, on its "PowerUpHolder": a collected bonus plays "PowerUpAchieved" (it pops
-/// and fades, then the holder hides); won double growth sets the lasting boolean "PowerUpOwned".
+/// and fades, then the holder hides); won double growth sets the lasting boolean "PowerUpOwned", which the
+/// island's "x2" mark shows.
 /// </summary>
 public sealed class PowerUpController : Component
 {
@@ -13,7 +14,18 @@ public sealed class PowerUpController : Component
 
     public void PowerUpAchieved() => Anim?.SetTrigger("PowerUpAchieved");
 
-    public void PowerUpOwned(bool value) => Anim?.SetBool("PowerUpOwned", value);
+    /// <summary>
+    /// Sets the lasting boolean the island's "x2" mark shows by; the waiting "x2" above the count goes the way of
+    /// any collected bonus, so the island shows its won growth once, below the count.
+    /// </summary>
+    public void PowerUpOwned(bool value)
+    {
+        Anim?.SetBool("PowerUpOwned", value);
+        if (value)
+        {
+            Anim?.SetTrigger("PowerUpAchieved");
+        }
+    }
 
     /// <summary>The end of the "PowerUpAchieved" animation: the holder hides unless a new bonus waits meanwhile.</summary>
     public void FinishAchieved()

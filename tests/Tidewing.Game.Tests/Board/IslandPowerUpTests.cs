@@ -132,6 +132,8 @@ public sealed class IslandPowerUpTests : IDisposable
 
         LandOn(island, Owner.Player2, 12);
         Assert.Equal(7, island.Armies);
+        _game.RunSeconds(1.5);
+        Assert.False(island.PowerUpHolder!.ActiveSelf);
         LandOn(island, Owner.Player3, 30);
         _game.Director.ResetIslands();
         _game.Director.ResetPowerUps();
