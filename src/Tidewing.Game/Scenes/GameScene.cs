@@ -18,8 +18,11 @@ public static class GameScene
     /// <summary>Island-count bounds per difficulty, [low, high), chosen for a full 16:9 board that rarely skips an island.</summary>
     internal static readonly (int Low, int High)[] IslandCounts = [(10, 13), (11, 14), (12, 15), (13, 17)];
 
-    /// <summary>Seconds of game clock between two power-ups, chosen by playing.</summary>
-    internal static readonly (float Min, float Max) PowerUpTimes = (20f, 100f);
+    /// <summary>
+    /// Seconds of game clock between two power-ups, chosen by playing: a match of about four minutes sees six or
+    /// seven, never more than two floating at once; 20 to 100 left long empty spells, 10 to 40 crowded the sea.
+    /// </summary>
+    internal static readonly (float Min, float Max) PowerUpTimes = (15f, 60f);
 
     private static void Build(GameWorld world)
     {
