@@ -67,7 +67,7 @@ internal static class DesktopApp
 
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
-        Task preparing = TidewingGame.PrepareAsync();
+        BackgroundWork preparing = TidewingGame.Prepare();
         int seed = options.Seed ?? SeedFromClock();
         log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
         try
@@ -79,7 +79,9 @@ internal static class DesktopApp
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
             world.Audio.UseDevice(sound);
             TidewingGame.RegisterScenes(world.Scenes);
-            preparing.Wait();
+
+            // The splash shows this work's progress while it finishes; any other first scene waits for what it draws.
+            world.Scenes.Preparation = preparing;
             world.LoadSceneNow(options.Scene);
             var runner = new GameRunner(platform, world, new RunOptions(options.Frames, options.FixedFrameTime, options.ScreenshotPath));
             if (options.Script is { } script)

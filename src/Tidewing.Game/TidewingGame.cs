@@ -9,17 +9,19 @@ namespace Tidewing.Game;
 public static class TidewingGame
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string StartScene = SceneNames.Game;
+    public const string StartScene = SceneNames.Splash;
 
     /// <summary>
-    /// Starts making the pictures and sounds on other threads, so that they are ready (or nearly) when the first
-    /// frame asks for them; anything not ready then is simply waited for. Call it before opening the window.
+    /// Starts making the pictures and sounds on other threads, one step each, so the splash can show how far it
+    /// has come; anything a frame asks for before it is ready is simply waited for. The sea comes first, as the
+    /// splash itself shows it. Call it before opening the window and give it to the scene loader.
     /// </summary>
-    public static Task PrepareAsync() => Task.Run(() =>
-    {
-        _ = AudioPlayerSounds.Shared;
-        Parallel.ForEach(GameArt.All, sprite => _ = sprite.Image);
-    });
+    public static BackgroundWork Prepare() => BackgroundWork.Start(
+    [
+        () => _ = GameArt.Sea.Image,
+        () => _ = AudioPlayerSounds.Shared,
+        .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => _ = sprite.Image)),
+    ]);
 
     /// <summary>Registers every scene in build order.</summary>
     public static void RegisterScenes(SceneLoader scenes)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidewing.Benchmarks.Support;
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Raylib;
@@ -19,7 +20,7 @@ public static class GameProgram
     {
         var stats = new FrameStats(frames + 8);
         var log = new EngineLog();
-        Task preparing = TidewingGame.PrepareAsync();
+        BackgroundWork preparing = TidewingGame.Prepare();
         using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: true), FontFiles.InFolder(fontFolder), log);
         preparing.Wait();
         using var board = new ExtremeBoard(BoardRun.Seed, platform, waitForMusic: false, stats);

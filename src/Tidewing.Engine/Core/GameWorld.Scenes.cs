@@ -47,6 +47,7 @@ public sealed partial class GameWorld
 
         Scenes.ActiveScene = scene;
         Scenes.LoadCount++;
+        Scenes.Built(scene);
         foreach (SceneObject root in _roots.ToArray())
         {
             if (!before.Contains(root))

@@ -5,8 +5,8 @@ using Tidewing.Engine.Drawing;
 namespace Tidewing.Engine.Particles;
 
 /// <summary>
-/// A burst of particles emitted once before the effect's first frame; they fly out, slow down, change size
-/// and colour and die. <see cref="HasParticlesLeft"/> tells whether any particle of it or its children is left.
+/// A burst of particles emitted once before the effect's first frame (fewer at lower graphics quality levels);
+/// they fly out, slow down, change size and colour and die. <see cref="HasParticlesLeft"/> tells whether any particle of it or its children is left.
 /// </summary>
 public sealed class ParticleEffect : Component, IDrawable
 {
@@ -28,9 +28,12 @@ public sealed class ParticleEffect : Component, IDrawable
     protected internal override void OnFirstFrame()
     {
         Vector2 origin = Transform.Position2D;
+        float share = GraphicsQuality.Of(World).ParticleShare;
         foreach (ParticleBurst burst in Bursts)
         {
-            for (int i = 0; i < burst.Count; i++)
+            // Lower quality levels emit fewer particles, never none.
+            int count = burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share));
+            for (int i = 0; i < count; i++)
             {
                 float angle = World.Cosmetic.Range(0f, MathF.Tau);
                 float speed = World.Cosmetic.Range(burst.MinSpeed, burst.MaxSpeed);

@@ -45,6 +45,9 @@ public class Slider : CanvasRect
     /// <summary>False greys the slider out and makes it ignore the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>False draws a bar without a handle, in the accent colour: a progress bar.</summary>
+    public bool ShowsHandle { get; set; } = true;
+
     public float Value
     {
         get => _value;
@@ -88,13 +91,18 @@ public class Slider : CanvasRect
         UiTheme theme = Theme;
         (float left, float right) = TrackEnds;
         Vector2 centre = Centre;
-        float trackHeight = MathF.Max(6f, Size.Y * 0.22f);
+        float trackHeight = ShowsHandle ? MathF.Max(6f, Size.Y * 0.22f) : Size.Y;
         float handleX = HandleCentre.X;
-        Color accent = Interactable ? theme.Accent : theme.TextDisabled;
+        Color accent = Interactable || !ShowsHandle ? theme.Accent : theme.TextDisabled;
         renderer.DrawRectangle(new Vector2((left + right) / 2f, centre.Y), new Vector2(right - left, trackHeight), theme.Track, trackHeight / 2f);
         if (handleX > left)
         {
             renderer.DrawRectangle(new Vector2((left + handleX) / 2f, centre.Y), new Vector2(handleX - left, trackHeight), accent, trackHeight / 2f);
+        }
+
+        if (!ShowsHandle)
+        {
+            return;
         }
 
         float handle = HandleSize;
@@ -110,7 +118,7 @@ public class Slider : CanvasRect
         get
         {
             (Vector2 min, Vector2 max) = Bounds;
-            float inset = MathF.Min(HandleSize / 2f, (max.X - min.X) / 2f);
+            float inset = ShowsHandle ? MathF.Min(HandleSize / 2f, (max.X - min.X) / 2f) : 0f;
             return (min.X + inset, max.X - inset);
         }
     }

@@ -7,7 +7,8 @@ namespace Tidewing.Game.Board;
 
 /// <summary>
 /// The sea behind everything: the still picture, with wave glints and caustic lines drifting slowly over it
-/// in two directions so the water looks alive.
+/// in two directions so the water looks alive. Graphics quality 0 shows the still picture alone, 1 the lines
+/// and glints standing still, 2 and up drifting (on the real clock, so a paused sea still moves).
 /// </summary>
 public sealed class SeaView : Component, IDrawable
 {
@@ -25,7 +26,13 @@ public sealed class SeaView : Component, IDrawable
         float cover = MathF.Max(1f, viewHeight / sea.Height);
         renderer.DrawSprite(sea, Vector2.Zero, new Vector2(sea.Width, sea.Height) * cover, 0f, Color.White);
 
-        float time = (float)World.Clock.UnscaledTime;
+        int quality = GraphicsQuality.Of(World).Level;
+        if (quality == 0)
+        {
+            return;
+        }
+
+        float time = quality >= 2 ? (float)World.Clock.UnscaledTime : 0f;
         DrawTiled(renderer, GameArt.SeaCaustics, CausticDrift * time, new Color(1f, 1f, 1f, 0.55f), viewHeight);
         DrawTiled(renderer, GameArt.SeaGlints, GlintDrift * time, new Color(1f, 1f, 1f, 0.7f), viewHeight);
     }

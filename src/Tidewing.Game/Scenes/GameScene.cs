@@ -9,7 +9,8 @@ namespace Tidewing.Game.Scenes;
 
 /// <summary>
 /// "02 Game": the sea, the match director (before the drag box, so a release is judged as a tap first), the
-/// opponents' group, the audio player and the drag box on the screen canvas.
+/// opponents' group, the audio player, the drag box on the screen canvas and the match's controls (pause,
+/// strength bar, first-match hint).
 /// </summary>
 public static class GameScene
 {
@@ -53,6 +54,7 @@ public static class GameScene
         world.CreateObject("AI");
         BoardScenery.AddAudioPlayer(world);
         AddDragBox(world);
+        MatchHud.Add(world);
     }
 
     private static void AddDragBox(GameWorld world)

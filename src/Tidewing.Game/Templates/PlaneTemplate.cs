@@ -40,6 +40,7 @@ public static class PlaneTemplate
             SceneObject shadow = body.AddChild("Shadow");
             shadow.Transform.LocalPosition = new Vector3(-6f, -9f, 0.1f);
             shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.8f) });
+            shadow.Add<ShownFromQuality>();
 
             SceneObject outline = body.AddChild("Outline");
             outline.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });

@@ -186,8 +186,11 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     {
         string shotPath = Path.Combine(_folder, screenshot);
         string[] frameBudget = args.Contains("--frames") ? [] : ["--frames", "20"];
+
+        // The program opens on its splash; these runs look at the match itself.
+        string[] scene = args.Contains("--scene") ? [] : ["--scene", "02 Game"];
         ProgramRun run = TidewingProgram.Run(
-            ["--prefs", PreferencesPath, "--fixed-dt", "0.05", "--screenshot", shotPath, .. frameBudget, .. args],
+            ["--prefs", PreferencesPath, "--fixed-dt", "0.05", "--screenshot", shotPath, .. scene, .. frameBudget, .. args],
             display.Display);
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(shotPath), $"No screenshot at {shotPath}.\n{run.Describe()}");

@@ -73,4 +73,28 @@ public sealed class SceneLoadTests
     }
 
     private static bool IsFrameHook(string line) => line.EndsWith(":frame") || line.EndsWith(":after") || line.EndsWith(":physics");
+
+    [Fact]
+    public void A_background_load_reports_its_preparation_and_replaces_the_scene_once_the_work_is_done()
+    {
+        using var gate = new ManualResetEventSlim();
+        BackgroundWork work = BackgroundWork.Start([() => { }, () => gate.Wait(), () => { }, () => { }]);
+        _h.World.Scenes.Preparation = work;
+        SceneLoadOperation load = _h.World.Scenes.LoadAsync(_h.World.Scenes.ActiveBuildIndex + 1);
+        Assert.True(SpinWait.SpinUntil(() => work.Done == 3, TimeSpan.FromMinutes(2)), "three of the four steps never ran");
+        _h.RunFrames(2);
+
+        Assert.Equal("menu", _h.World.Scenes.ActiveScene?.Name);
+        Assert.False(load.IsDone);
+        Assert.Equal(0.675f, load.Progress, 1e-4f);
+
+        gate.Set();
+        work.Wait();
+        _h.RunFrames(1);
+
+        Assert.Equal("board", _h.World.Scenes.ActiveScene?.Name);
+        Assert.Equal(1f, load.Progress);
+        Assert.NotNull(_h.World.FindObject("island"));
+        Assert.Null(_h.World.Scenes.Loading);
+    }
 }

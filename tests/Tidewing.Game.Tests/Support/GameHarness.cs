@@ -96,6 +96,18 @@ public sealed class GameHarness : IDisposable
 
     public void Tap(IslandController island) => Tap(island.Transform.Position2D);
 
+    /// <summary>The control of kind <typeparamref name="T"/> on the shown object named <paramref name="objectName"/>.</summary>
+    public T Control<T>(string objectName)
+        where T : CanvasRect =>
+        World.FindObject(objectName)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"No shown object \"{objectName}\" with a {typeof(T).Name} in \"{SceneName}\".");
+
+    /// <summary>Taps the shown button on the object named <paramref name="objectName"/>.</summary>
+    public void TapButton(string objectName) => Tap(Control<Button>(objectName));
+
+    /// <summary>Holds <paramref name="key"/> for one frame and lets it go in the next.</summary>
+    public void PressKey(Key key) => Driver.PressKey(key);
+
     /// <summary>Taps the middle of a screen control.</summary>
     public void Tap(CanvasRect control) => Tap(control.Centre);
 

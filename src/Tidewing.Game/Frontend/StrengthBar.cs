@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Ui;
+using Tidewing.Game.Match;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Frontend;
+
+/// <summary>
+/// A thin bar at the top of the match: each player's share of all armies on the board (on islands and in the
+/// air), in the players' colours. Partners sit side by side and the sides of 2v2 and 1vAll are set apart by a
+/// gap, so the teams read at a glance. Neutral armies count for nobody.
+/// </summary>
+public sealed class StrengthBar : CanvasRect
+{
+    private const float TeamGap = 14f;
+    private static readonly OwnerData.Owner[] Players = [OwnerData.Owner.Player1, OwnerData.Owner.Player2, OwnerData.Owner.Player3, OwnerData.Owner.Player4];
+
+    private readonly int[] _armies = new int[Players.Length];
+    private GameManager? _gameManager;
+
+    /// <summary>The players in bar order, split into sides, for the stored game mode.</summary>
+    public static OwnerData.Owner[][] Sides(int mode) => mode switch
+    {
+        0 => [.. Players.Select(p => new[] { p })],
+        1 => [[OwnerData.Owner.Player1, OwnerData.Owner.Player2], [OwnerData.Owner.Player3, OwnerData.Owner.Player4]],
+        _ => [[OwnerData.Owner.Player1], [OwnerData.Owner.Player2, OwnerData.Owner.Player3, OwnerData.Owner.Player4]],
+    };
+
+    /// <summary>The armies of <paramref name="player"/> on the board as the bar last counted them.</summary>
+    public int ArmiesOf(OwnerData.Owner player) => _armies[(int)player];
+
+    /// <summary>The share of all players' armies that <paramref name="player"/> holds, 0 to 1.</summary>
+    public float ShareOf(OwnerData.Owner player)
+    {
+        int total = _armies.Sum();
+        return total == 0 ? 0f : _armies[(int)player] / (float)total;
+    }
+
+    protected override void OnFirstFrame() => _gameManager = World.FindFirst<GameManager>();
+
+    protected override void OnFrame()
+    {
+        Array.Clear(_armies);
+        if (_gameManager is null)
+        {
+            return;
+        }
+
+        foreach (OwnerData owned in _gameManager.GetAllIslands().Concat<OwnerData>(_gameManager.GetAllPlanes()))
+        {
+            if (owned.CurrentOwner is >= OwnerData.Owner.Player1 and <= OwnerData.Owner.Player4)
+            {
+                _armies[(int)owned.CurrentOwner] += owned.Armies;
+            }
+        }
+    }
+
+    protected override void DrawContent(IRenderer renderer)
+    {
+        (Vector2 min, Vector2 max) = Bounds;
+        float height = max.Y - min.Y;
+        renderer.DrawRectangle(Centre, Size + new Vector2(8f, 8f), Theme.PanelFill, (height + 8f) / 2f);
+        OwnerData.Owner[][] sides = [.. Sides(PlayerPrefsManager.Of(World).GetMode())
+            .Select(side => side.Where(p => _armies[(int)p] > 0).ToArray()).Where(side => side.Length > 0)];
+        float width = max.X - min.X - TeamGap * (sides.Length - 1);
+        ColorRef colors = ColorRef.Of(World);
+        float x = min.X;
+        foreach (OwnerData.Owner[] side in sides)
+        {
+            foreach (OwnerData.Owner player in side)
+            {
+                float w = width * ShareOf(player);
+                renderer.DrawRectangle(new Vector2(x + w / 2f, Centre.Y), new Vector2(w, height), colors.ColorOf(player), MathF.Min(height / 2f, w / 2f));
+                x += w;
+            }
+
+            x += TeamGap;
+        }
+    }
+}

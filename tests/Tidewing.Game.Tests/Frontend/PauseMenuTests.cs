@@ -1,0 +1,122 @@
+using Tidewing.Engine.Input;
+using Tidewing.Game.Board;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Tests.Support;
+using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+
+namespace Tidewing.Game.Tests.Frontend;
+
+/// <summary>Pausing a real match with Escape and the on-screen controls.</summary>
+public sealed class PauseMenuTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private PauseMenu Pause => _game.World.FindFirst<PauseMenu>()!;
+
+    private bool PanelShown => Pause.pausePanel!.ActiveSelf;
+
+    private float TimeScale => _game.World.Clock.TimeScale;
+
+    private void StartMatch(int difficulty)
+    {
+        _game.Preferences.Settings.SetDifficulty(difficulty);
+        _game.Load(SceneNames.Game);
+        _game.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(2, "Escape")]
+    [InlineData(3, "pause button")]
+    [InlineData(2, "Escape, then a second pause")]
+    public void A_pause_stops_the_clock_and_shows_the_panel_and_Escape_resumes_at_the_matchs_own_speed(int difficulty, string how)
+    {
+        StartMatch(difficulty);
+        float speed = TimeScale;
+        if (how == "pause button")
+        {
+            _game.TapButton("Pause Button");
+        }
+        else
+        {
+            _game.PressKey(Key.Escape);
+        }
+
+        // A second pause while paused (the button's call with the panel up) must not save the stopped clock.
+        if (how.EndsWith("second pause", StringComparison.Ordinal))
+        {
+            Pause.SetPause(true);
+        }
+
+        Assert.Equal(0f, TimeScale);
+        Assert.True(PanelShown);
+
+        _game.PressKey(Key.Escape);
+
+        Assert.Equal(speed, TimeScale);
+        Assert.Equal(difficulty, (int)speed);
+        Assert.False(PanelShown);
+    }
+
+    [Fact]
+    public void The_dimmed_panel_keeps_every_tap_from_the_board_while_paused()
+    {
+        StartMatch(0);
+        IslandController mine = _game.Director.GetIslands(Owner.Player1)[0];
+        _game.PressKey(Key.Escape);
+
+        _game.Tap(mine);
+
+        Assert.False(mine.IsSelected);
+        Assert.Equal(0f, TimeScale);
+    }
+
+    [Fact]
+    public void Restart_from_the_panel_gives_the_board_back_its_starting_owners_clears_the_power_ups_and_resumes()
+    {
+        StartMatch(2);
+        IslandController[] islands = _game.Director.GetAllIslands();
+        Owner[] owners = [.. islands.Select(i => i.CurrentOwner)];
+        IslandController neutral = islands.First(i => i.CurrentOwner == Owner.None);
+        islands.First(i => i.CurrentOwner == Owner.Player1).SetOwner(Owner.Player2);
+        neutral.SetOwner(Owner.Player1);
+        islands.First(i => i.CurrentOwner == Owner.None).AddPowerUp(IslandController.PowerUp.Plus20);
+        _game.PressKey(Key.Escape);
+
+        _game.TapButton("Restart");
+
+        Assert.Equal(owners, _game.Director.GetAllIslands().Select(i => i.CurrentOwner));
+        Assert.All(_game.Director.GetAllIslands(), i => Assert.Equal(IslandController.PowerUp.None, i.PowerUpAvailable));
+        Assert.Empty(_game.Director.GetAllFPUs());
+        Assert.Equal(2f, TimeScale);
+        Assert.False(PanelShown);
+    }
+
+    [Fact]
+    public void Quit_loads_the_start_menu_leaves_the_clock_stopped_and_the_saved_speed_lasts_into_the_next_match()
+    {
+        StartMatch(3);
+        _game.PressKey(Key.Escape);
+
+        _game.TapButton("Quit");
+
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+        Assert.Equal(0f, TimeScale);
+
+        StartMatch(0);
+        Assert.Equal(1f, TimeScale);
+        Pause.SetPause(false);
+        Assert.Equal(3f, TimeScale);
+    }
+
+    [Fact]
+    public void Resuming_without_any_pause_before_runs_the_clock_at_speed_1()
+    {
+        StartMatch(2);
+        Pause.SetPause(false);
+
+        Assert.Equal(1f, TimeScale);
+    }
+}

@@ -1,0 +1,126 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Ui;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Tests.Support;
+
+namespace Tidewing.Game.Tests.Frontend;
+
+/// <summary>The scenes in their order, the splash's load and the menu buttons, driven by pointer and keys.</summary>
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_splash_comes_first_and_the_start_menu_follows_it()
+    {
+        Assert.Equal(
+            [SceneNames.Splash, SceneNames.StartMenu, SceneNames.Options, SceneNames.MatchSetup, SceneNames.Tutorial, SceneNames.Game, SceneNames.WinScreen, SceneNames.LoseScreen],
+            _game.World.Scenes.Scenes.Select(s => s.Name));
+        Assert.Equal(SceneNames.Splash, TidewingGame.StartScene);
+    }
+
+    [Fact]
+    public void The_splash_waits_its_time_then_fills_its_bar_with_the_preparation_and_opens_the_start_menu()
+    {
+        using var gate = new ManualResetEventSlim();
+        BackgroundWork work = BackgroundWork.Start([() => { }, () => gate.Wait()]);
+        _game.World.Scenes.Preparation = work;
+        _game.Load(SceneNames.Splash);
+        Slider bar = _game.World.FindFirst<Slider>()!;
+        _game.RunSeconds(SplashScene.SplashSeconds * 0.9);
+        Assert.Null(_game.World.Scenes.Loading);
+
+        _game.RunSeconds(SplashScene.SplashSeconds * 0.2);
+        Assert.True(SpinWait.SpinUntil(() => work.Done == 1, TimeSpan.FromMinutes(2)));
+        _game.RunFrames(2);
+        Assert.Equal(0.45f, bar.Value, 0.001f);
+        Assert.Equal(SceneNames.Splash, _game.SceneName);
+
+        gate.Set();
+        work.Wait();
+        _game.RunFrames(1);
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+    }
+
+    [Fact]
+    public void Loading_asked_for_twice_or_before_the_time_is_one_load_and_a_zero_time_starts_it_at_once()
+    {
+        _game.Load(SceneNames.Splash);
+        NewGameStart splash = _game.World.FindFirst<NewGameStart>()!;
+        splash.splashTime = 0f;
+        splash.LoadProgressLevel();
+        SceneLoadOperation? first = _game.World.Scenes.Loading;
+        splash.LoadProgressLevel();
+
+        Assert.NotNull(first);
+        Assert.Same(first, _game.World.Scenes.Loading);
+        _game.RunFrames(1);
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+    }
+
+    [Fact]
+    public void A_person_goes_from_the_splash_through_setup_into_a_match_pauses_and_quits_to_the_menu()
+    {
+        _game.Preferences.Settings.SetDifficulty(2);
+        _game.Load(SceneNames.Splash);
+        _game.RunUntil(() => _game.SceneName == SceneNames.StartMenu, maxFrames: 200);
+
+        _game.TapButton("Play");
+        Assert.Equal(SceneNames.MatchSetup, _game.SceneName);
+        _game.TapButton("Start");
+        Assert.Equal(SceneNames.Game, _game.SceneName);
+        _game.RunFrames(5);
+        Assert.Equal(2f, _game.World.Clock.TimeScale);
+
+        _game.TapButton("Pause Button");
+        Assert.Equal(0f, _game.World.Clock.TimeScale);
+        _game.RunSeconds(MenuEntrance.Seconds);
+        _game.TapButton("Quit");
+
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+    }
+
+    [Theory]
+    [InlineData("Tutorial", SceneNames.Tutorial)]
+    [InlineData("Options", SceneNames.Options)]
+    [InlineData("Play", SceneNames.MatchSetup)]
+    public void Each_menu_button_opens_its_screen_and_Escape_goes_back_to_the_start_menu(string button, string scene)
+    {
+        _game.Load(SceneNames.StartMenu);
+        _game.RunSeconds(MenuEntrance.Seconds);
+        _game.TapButton(button);
+        Assert.Equal(scene, _game.SceneName);
+
+        _game.PressKey(Key.Escape);
+
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Quit_ends_the_program_except_inside_an_editor(bool inEditor, bool quits)
+    {
+        _game.World.RunsInEditor = inEditor;
+        _game.Load(SceneNames.StartMenu);
+        _game.RunFrames(1);
+
+        _game.TapButton("Quit");
+
+        Assert.Equal(quits, _game.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_next_level_is_the_next_scene_in_build_order()
+    {
+        _game.Load(SceneNames.Options);
+        LevelManager.LoadNextLevel(_game.World);
+        _game.RunFrames(1);
+
+        Assert.Equal(SceneNames.MatchSetup, _game.SceneName);
+    }
+}
