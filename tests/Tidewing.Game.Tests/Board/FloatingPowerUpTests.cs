@@ -101,6 +101,24 @@ public sealed class FloatingPowerUpTests : IDisposable
     }
 
     [Fact]
+    public void Two_planes_that_touch_a_power_up_in_the_same_step_are_not_both_paid()
+    {
+        IslandController west = _game.AddIsland(Owner.Player1, new(-300f, 0f), 30f, armies: 60);
+        IslandController east = _game.AddIsland(Owner.Player1, new(300f, 0f), 30f, armies: 60);
+        FloatingPowerUpController fpu = AddFPU(Vector2.Zero, Kind.Plus20);
+        west.SendFPUAttack(fpu);
+        east.SendFPUAttack(fpu);
+        PlaneController[] planes = _game.Director.GetAllPlanes();
+
+        _game.RunUntil(() => !fpu.IsAlive, maxFrames: 400);
+        _game.RunFrames();
+
+        Assert.Equal([20, 40], planes.Select(p => p.Armies).Order().ToArray());
+        Assert.Single(_game.Sound.VoicesOf("powerup"));
+        Assert.All(planes, p => Assert.True(p.IsTurning, "a plane at the taken power-up did not turn home"));
+    }
+
+    [Fact]
     public void Tapping_a_power_up_with_nothing_selected_does_nothing()
     {
         IslandController island = _game.AddIsland(Owner.Player1, new(-500f, 0f), 30f, armies: 50);
