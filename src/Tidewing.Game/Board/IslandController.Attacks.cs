@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
+using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
@@ -42,6 +43,7 @@ public partial class IslandController
     /// <summary>Settles a plane that lands here: reinforce, hold, neutralise or be captured.</summary>
     public void ReceiveAttack(PlaneController attackPlane)
     {
+        MatchRecord.Of(World)?.Landing(this, attackPlane);
         int defenders = Armies;
         int attackers = attackPlane.Armies;
         if (IsFriendly(attackPlane))
@@ -95,6 +97,7 @@ public partial class IslandController
         SetArmies(Armies - armies);
         plane.Target = target;
         made.SetParent(SceneObject);
+        MatchRecord.Of(World)?.Launched(owner, armies);
         return plane;
     }
 

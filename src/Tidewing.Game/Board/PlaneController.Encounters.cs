@@ -1,6 +1,7 @@
 using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Physics;
+using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
@@ -73,6 +74,11 @@ public sealed partial class PlaneController
 
         int mine = Armies;
         int theirs = other.Armies;
+        if (mine >= theirs)
+        {
+            MatchRecord.Of(World)?.Interception(this, other, World.Clock.FrameCount);
+        }
+
         if (mine > theirs)
         {
             SetArmies(mine - theirs);

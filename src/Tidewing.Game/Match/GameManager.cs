@@ -85,6 +85,7 @@ public sealed partial class GameManager : Component
     public void ResetIslands()
     {
         SpawnIslands(true);
+        World.FindFirst<MatchRecorder>()?.Restart();
         foreach (AI? opponent in new[] { player2AI, player3AI, player4AI })
         {
             opponent?.ResetLastAction(0f);

@@ -3,53 +3,48 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Scenes;
 
-/// <summary>"03a Win Screen" and "03b Lose Screen": a panel over the sea with a title; a click starts a new match.</summary>
+/// <summary>
+/// "03a Win Screen" and "03b Lose Screen": one panel over the sea telling how the match went (verdict, length,
+/// what each player did, the armies over time) with "Play again" and "Menu".
+/// </summary>
 public static class EndScreenScene
 {
-    public static SceneDefinition Win() =>
-        new(SceneNames.WinScreen, world => Build(world, "Victory!", "Every island flies your colours.", new Color(0.55f, 1f, 0.6f)));
+    public static readonly Vector2 PanelSize = new(1800f, 980f);
 
-    public static SceneDefinition Lose() =>
-        new(SceneNames.LoseScreen, world => Build(world, "Defeat", "Your last island has fallen.", new Color(1f, 0.55f, 0.5f)));
+    public static SceneDefinition Win() => new(SceneNames.WinScreen, world => Build(world, "Victory!", new Color(0.55f, 1f, 0.6f)));
 
-    private static void Build(GameWorld world, string title, string subtitle, Color accent)
+    public static SceneDefinition Lose() => new(SceneNames.LoseScreen, world => Build(world, "Defeat", new Color(1f, 0.58f, 0.5f)));
+
+    private static void Build(GameWorld world, string title, Color accent)
     {
         BoardScenery.AddSea(world, clearsSelection: false);
         BoardScenery.AddAudioPlayer(world);
 
         SceneObject panel = world.CreateObject("Panel");
-        panel.Add(new CanvasRect
-        {
-            Size = new Vector2(1100f, 520f),
-            Fill = new Color(0.04f, 0.08f, 0.18f, 0.85f),
-            Outline = accent.WithAlpha(0.6f),
-            OutlineThickness = 4f,
-            CornerRadius = 40f,
-            SortingLayer = SortingLayers.Screen,
-        });
+        panel.Add(new Panel { Size = PanelSize, Outline = accent.WithAlpha(0.55f), OutlineThickness = 4f, CornerRadius = 40f });
+        var controller = world.CreateObject("EndScreen").Add(new EndScreenController());
 
-        AddText(world, "Title", title, new Vector2(0f, 90f), 110f, accent);
-        AddText(world, "Subtitle", subtitle, new Vector2(0f, -20f), 44f, Color.White);
-        AddText(world, "Hint", "Tap anywhere to play again", new Vector2(0f, -140f), 36f, new Color(0.7f, 0.95f, 0.92f));
-        world.CreateObject("Continue").Add<ClickToContinue>();
+        UiText heading = Text(panel, "Title", title, new Vector2(0f, 400f), new Vector2(1600f, 120f), 96f);
+        heading.Bold = true;
+        heading.Color = accent;
+        controller.verdictText = Text(panel, "Verdict", "", new Vector2(0f, 315f), new Vector2(1700f, 60f), 0f);
+        controller.lengthText = Text(panel, "Length", "", new Vector2(0f, 258f), new Vector2(1700f, 50f), 36f);
+        controller.settingsText = Text(panel, "Settings", "", new Vector2(0f, 215f), new Vector2(1700f, 40f), 30f);
+        controller.settingsText.Color = world.Ui.Theme.TextMuted;
+
+        controller.table = panel.AddChild("Table").Add(new CanvasRect { Position = new Vector2(-465f, -10f), Size = new Vector2(840f, 370f) });
+        Text(panel, "PlotTitle", "Armies over time (grey: neutral islands)", new Vector2(430f, 150f), new Vector2(860f, 40f), 30f).Color = world.Ui.Theme.TextMuted;
+        controller.plot = panel.AddChild("Plot").Add(new ArmyPlot { Position = new Vector2(430f, -80f), Size = new Vector2(860f, 420f) });
+
+        Button menu = panel.AddChild("Menu").Add(new Button { Text = "Menu", Position = new Vector2(-300f, -400f), Size = new Vector2(520f, 100f) });
+        menu.onClick.AddListener(controller.Menu);
+        Button again = panel.AddChild("PlayAgain").Add(new Button { Text = "Play again", Position = new Vector2(300f, -400f), Size = new Vector2(520f, 100f), Primary = true });
+        again.onClick.AddListener(controller.PlayAgain);
     }
 
-    private static void AddText(GameWorld world, string name, string text, Vector2 at, float size, Color color)
-    {
-        SceneObject label = world.CreateObject(name);
-        label.Transform.LocalPosition = new Vector3(at, -1f);
-        label.Add(new TextLabel
-        {
-            Text = text,
-            FontSize = size,
-            Color = color,
-            Style = new TextStyle(Bold: true, Outline: LabelStyles.OutlineColor, OutlineWidth: 0.06f),
-            SortingLayer = SortingLayers.Screen,
-            OrderInLayer = 1,
-        });
-    }
+    private static UiText Text(SceneObject panel, string name, string text, Vector2 at, Vector2 size, float fontSize) =>
+        panel.AddChild(name).Add(new UiText { Text = text, Position = at, Size = size, FontSize = fontSize });
 }

@@ -52,6 +52,7 @@ public static class GameScene
             maxExtremeIslands = IslandCounts[3].High,
         });
         world.CreateObject("AI");
+        world.CreateObject("MatchRecord").Add<MatchRecorder>();
         BoardScenery.AddAudioPlayer(world);
         AddDragBox(world);
         MatchHud.Add(world);

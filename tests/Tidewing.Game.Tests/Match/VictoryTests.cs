@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
@@ -77,19 +78,6 @@ public sealed class VictoryTests
     }
 
     [Fact]
-    public void A_click_on_an_end_screen_starts_a_new_match()
-    {
-        using var game = new GameHarness();
-        game.Load(SceneNames.WinScreen);
-        game.RunFrames(2);
-
-        game.Tap(Vector2.Zero);
-        game.RunFrames();
-
-        Assert.Equal(SceneNames.Game, game.SceneName);
-    }
-
-    [Fact]
     public void Letting_go_of_a_drag_held_since_the_match_ended_does_not_start_a_new_one()
     {
         using var game = new GameHarness();
@@ -98,7 +86,8 @@ public sealed class VictoryTests
         game.Load(SceneNames.WinScreen);
         game.RunFrames(2);
 
-        game.Release(new Vector2(0f, 0f));
+        // Let go right over "Play again": the press was not made on it, so it is no click.
+        game.Release(game.World.FindObject("PlayAgain")!.GetComponent<Button>()!.Centre);
         game.RunFrames();
 
         Assert.Equal(SceneNames.WinScreen, game.SceneName);

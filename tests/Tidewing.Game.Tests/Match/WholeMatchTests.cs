@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
@@ -16,20 +15,7 @@ public sealed class WholeMatchTests
         game.Load(SceneNames.Game);
         game.RunFrames();
         Assert.Single(game.Director.GetIslands(Owner.Player2));
-        float top = game.World.View.WorldHeight / 2f;
-
-        for (int wave = 0; wave < 40 && game.SceneName == SceneNames.Game; wave++)
-        {
-            IslandController[] enemy = game.Director.GetIslands(Owner.Player2);
-            if (enemy.Length > 0)
-            {
-                // A box over the whole board from a corner of the sea, then a tap on the enemy island.
-                game.Drag(new Vector2(-1020f, -top + 4f), new Vector2(1020f, top - 4f));
-                game.Tap(enemy[0]);
-            }
-
-            game.RunSeconds(4);
-        }
+        game.SendEverythingAtTheOpponent();
 
         Assert.Equal(SceneNames.WinScreen, game.SceneName);
     }
