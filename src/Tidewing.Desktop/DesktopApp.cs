@@ -69,11 +69,13 @@ internal static class DesktopApp
     {
         BackgroundWork preparing = TidewingGame.Prepare();
         int seed = options.Seed ?? SeedFromClock();
-        log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
         try
         {
             var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
+
+            // Said once the window is open, so that a window that cannot open leaves one line on the terminal.
+            log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
             var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
             world.Services.Set(settings);
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);

@@ -33,6 +33,7 @@ public sealed class RaylibPlatform : IPlatform
             throw new PlatformStartException(problem);
         }
 
+        using X11Display? display = OpenNamedX11Display();
         RaylibTraceLog.RouteTo(log);
 
         // Window hints count only when given before the window exists.
@@ -94,8 +95,8 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Null where a window can be opened, else a line saying why not. On Linux and the BSDs that takes an X or
-    /// Wayland display named in the environment, and an X display named must answer; elsewhere the system always
-    /// has one.
+    /// Wayland display named in the environment (an X display named must also answer, which the window's opening
+    /// checks); elsewhere the system always has one.
     /// </summary>
     public static string? DisplayProblem(Func<string, string?> environment)
     {
@@ -104,18 +105,24 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
 
-        string? display = environment("DISPLAY");
-        if (!string.IsNullOrEmpty(display))
-        {
-            return X11Display.Problem(display) is { } problem ? $"no display to open a window on: {problem}" : null;
-        }
-
-        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
             ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)"
             : null;
     }
 
     public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable);
+
+    /// <summary>A connection to the X display DISPLAY names, held while the window opens; throws where none answers.</summary>
+    private static X11Display? OpenNamedX11Display()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } name)
+        {
+            return null;
+        }
+
+        return X11Display.Open(name, out string problem) ?? throw new PlatformStartException($"no display to open a window on: {problem}");
+    }
 
     /// <summary>The whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.</summary>
     public double NextFrame() => _open ? Rl.GetFrameTime() : 0.0;
