@@ -20,11 +20,12 @@ public static class EndScreenScene
 
     private static void Build(GameWorld world, string title, Color accent)
     {
-        BoardScenery.AddSea(world, clearsSelection: false);
-        BoardScenery.AddAudioPlayer(world);
-
-        SceneObject panel = world.CreateObject("Panel");
-        panel.Add(new Panel { Size = PanelSize, Outline = accent.WithAlpha(0.55f), OutlineThickness = 4f, CornerRadius = 40f });
+        MenuKit.Backdrop(world, islands: false);
+        Panel card = MenuKit.Panel(world, "Panel", Vector2.Zero, PanelSize);
+        card.Outline = accent.WithAlpha(0.55f);
+        card.OutlineThickness = 4f;
+        card.CornerRadius = 40f;
+        SceneObject panel = card.SceneObject;
         var controller = world.CreateObject("EndScreen").Add(new EndScreenController());
 
         UiText heading = Text(panel, "Title", title, new Vector2(0f, 400f), new Vector2(1600f, 120f), 96f);
@@ -36,15 +37,13 @@ public static class EndScreenScene
         controller.settingsText.Color = world.Ui.Theme.TextMuted;
 
         controller.table = panel.AddChild("Table").Add(new CanvasRect { Position = new Vector2(-465f, -10f), Size = new Vector2(840f, 370f) });
-        Text(panel, "PlotTitle", "Armies over time (grey: neutral islands)", new Vector2(430f, 150f), new Vector2(860f, 40f), 30f).Color = world.Ui.Theme.TextMuted;
         controller.plot = panel.AddChild("Plot").Add(new ArmyPlot { Position = new Vector2(430f, -80f), Size = new Vector2(860f, 420f) });
+        Text(controller.plot.SceneObject, "PlotTitle", "Armies over time (grey: neutral islands)", new Vector2(0f, 230f), new Vector2(860f, 40f), 30f).Color = world.Ui.Theme.TextMuted;
 
-        Button menu = panel.AddChild("Menu").Add(new Button { Text = "Menu", Position = new Vector2(-300f, -400f), Size = new Vector2(520f, 100f) });
-        menu.onClick.AddListener(controller.Menu);
-        Button again = panel.AddChild("PlayAgain").Add(new Button { Text = "Play again", Position = new Vector2(300f, -400f), Size = new Vector2(520f, 100f), Primary = true });
-        again.onClick.AddListener(controller.PlayAgain);
+        MenuKit.BackButton(panel, "Menu", new Vector2(-300f, -400f), controller.Menu);
+        MenuKit.Button(panel, "PlayAgain", "Play again", new Vector2(300f, -400f), controller.PlayAgain, primary: true);
     }
 
     private static UiText Text(SceneObject panel, string name, string text, Vector2 at, Vector2 size, float fontSize) =>
-        panel.AddChild(name).Add(new UiText { Text = text, Position = at, Size = size, FontSize = fontSize });
+        MenuKit.Text(panel, name, text, at, size, fontSize);
 }

@@ -1,22 +1,68 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Scenes;
 
-/// <summary>"01c Match Setup": the panel from which a match starts, with its way back to the start menu.</summary>
+/// <summary>
+/// "01c Match Setup": on the left a panel with mode, difficulty, number of players and interceptions and the start
+/// and back buttons; on the right the players' team markers in two panels, one per side, which a tap recolours.
+/// </summary>
 public static class MatchSetupScene
 {
+    /// <summary>The height of each marker panel; the markers' places are measured from its bottom edge.</summary>
+    public const float TeamPanelHeight = 594f;
+
+    private static readonly Vector2 ListSize = new(400f, 84f);
+
     public static SceneDefinition Create() => new(SceneNames.MatchSetup, Build);
 
     private static void Build(GameWorld world)
     {
-        MenuKit.Backdrop(world);
+        MenuKit.Backdrop(world, islands: false);
         LevelManager levels = MenuKit.LevelManager(world);
         MenuKit.Title(world, "Match setup", new Vector2(0f, 420f));
-        Panel panel = MenuKit.Panel(world, "Setup Panel", new Vector2(0f, -60f), new Vector2(1000f, 700f));
-        MenuKit.Button(panel.SceneObject, "Start", "Start match", new Vector2(150f, -260f), () => levels.LocalLoadLevel(SceneNames.Game), primary: true, size: new Vector2(400f, 100f));
-        MenuKit.BackButton(panel.SceneObject, "Back", new Vector2(-260f, -260f), () => levels.LocalLoadLevel(SceneNames.StartMenu), new Vector2(300f, 100f));
+
+        SceneObject settings = MenuKit.Panel(world, "Setup Panel", new Vector2(-540f, -60f), new Vector2(800f, 700f)).SceneObject;
+        var controller = world.CreateObject("Setup").Add(new SetupOptionsController { LevelManager = levels, TeamPlanePrefab = TeamPlaneTemplate.Create() });
+        controller.modeDropDown = Row(settings, "Mode", 230f, MatchStory.ModeNames);
+        controller.difficultyDropDown = Row(settings, "Difficulty", 120f, MatchStory.DifficultyNames);
+        controller.numPlayersDropDown = Row(settings, "Players", 10f, ["2 players", "3 players", "4 players"]);
+        controller.interceptToggle = MenuKit.Toggle(settings, "Intercepts", "Planes fight in the air", new Vector2(0f, -110f), new Vector2(640f, 70f));
+        controller.modeDropDown.onValueChanged.AddListener(controller.ModeChange);
+        controller.numPlayersDropDown.onValueChanged.AddListener(controller.PlayerChanges);
+        MenuKit.BackButton(settings, "Back", new Vector2(-200f, -260f), controller.Return, new Vector2(280f, 100f));
+        MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -260f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
+
+        controller.LeftTeamPanel = TeamPanel(world, "Left Team", 130f);
+        controller.RightTeamPanel = TeamPanel(world, "Right Team", 690f);
+        var captions = world.CreateObject("Team Captions").Add(new TeamPanelCaptions { modeDropDown = controller.modeDropDown });
+        captions.leftCaption = Caption(world, "Left Caption", 130f);
+        captions.rightCaption = Caption(world, "Right Caption", 690f);
+        captions.middleCaption = Caption(world, "Middle Caption", 410f);
+        captions.versus = MenuKit.Title(world, "vs", new Vector2(410f, -40f), 64f, world.CreateObject("Versus"));
+        MenuKit.Text(world.CreateObject("Marker Hint"), null, "Tap a plane to change its colour", new Vector2(410f, -400f), new Vector2(1000f, 50f), world.Ui.Theme.SmallSize)
+            .Color = world.Ui.Theme.TextMuted;
+    }
+
+    /// <summary>A label on the left of the settings panel and a list on its right.</summary>
+    private static Dropdown Row(SceneObject panel, string name, float y, IEnumerable<string> entries)
+    {
+        MenuKit.Text(panel, name + " Label", name, new Vector2(-190f, y), new Vector2(260f, ListSize.Y), alignment: TextAlignment.Left);
+        return MenuKit.Dropdown(panel, name, new Vector2(140f, y), ListSize, [.. entries]);
+    }
+
+    private static SceneObject TeamPanel(GameWorld world, string name, float x) =>
+        MenuKit.Panel(world, name, new Vector2(x, -40f), new Vector2(500f, TeamPanelHeight)).SceneObject;
+
+    private static UiText Caption(GameWorld world, string name, float x)
+    {
+        UiText caption = MenuKit.Text(world.CreateObject(name), null, "", new Vector2(x, 300f), new Vector2(1000f, 60f), 44f);
+        caption.Bold = true;
+        caption.OutlineColor = GameTheme.TextOutline;
+        return caption;
     }
 }
