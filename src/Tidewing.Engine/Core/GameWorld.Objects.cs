@@ -79,8 +79,9 @@ public sealed partial class GameWorld
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (SceneObject root in _roots.ToArray())
+        for (int i = 0; i < _roots.Count; i++)
         {
+            SceneObject root = _roots[i];
             if (root.ActiveSelf && root.GetComponentInDescendants<T>() is { } found)
             {
                 return found;
@@ -97,6 +98,14 @@ public sealed partial class GameWorld
         var found = new List<T>();
         CollectLive(found);
         return found;
+    }
+
+    /// <summary>Every component of a kind among active objects, in board order, in place of what <paramref name="into"/> held.</summary>
+    public void FindAll<T>(List<T> into)
+        where T : class
+    {
+        into.Clear();
+        CollectLive(into);
     }
 
     /// <summary>The first active object with this name, in board order, or null.</summary>
@@ -123,26 +132,16 @@ public sealed partial class GameWorld
         }
     }
 
-    internal void AddRoot(SceneObject root) => _roots.Add(root);
-
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
-
-    /// <summary>Components that may run frame hooks now, in board order; a fresh copy each call.</summary>
-    internal List<Component> FrameComponents()
+    internal void AddRoot(SceneObject root)
     {
-        _frameComponents.Clear();
-        CollectLive(_frameComponents);
-        _frameComponents.RemoveAll(c => !c.CanRunFrameHooks);
-        return [.. _frameComponents];
+        _roots.Add(root);
+        TreeChanged();
     }
 
-    internal void CollectLive<T>(List<T> into)
-        where T : class
+    internal void RemoveRoot(SceneObject root)
     {
-        foreach (SceneObject root in _roots.ToArray())
-        {
-            root.CollectInDescendants(into, includeInactive: false);
-        }
+        _roots.Remove(root);
+        TreeChanged();
     }
 
     private void CreateTree(SceneObject root)
@@ -190,5 +189,6 @@ public sealed partial class GameWorld
             Physics.Forget(o);
         });
         target.Detach();
+        TreeChanged();
     }
 }

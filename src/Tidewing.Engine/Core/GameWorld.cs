@@ -22,9 +22,13 @@ public sealed partial class GameWorld
 
     private readonly List<(SceneObject Target, float DueTime)> _removals = [];
 
-    private readonly List<Component> _frameComponents = [];
+    private readonly List<Component> _starting = [];
 
-    private readonly List<IDrawable> _drawables = [];
+    private readonly List<SceneObject> _dueNow = [];
+
+    private readonly List<Component> _pressedComponents = [];
+
+    private readonly List<DrawEntry> _drawOrder = [];
 
     private int _buildDepth;
 
@@ -95,7 +99,7 @@ public sealed partial class GameWorld
         RunFirstFrameHooks();
         RunPhysicsSteps();
         RunFirstFrameHooks();
-        foreach (Component c in FrameComponents())
+        foreach (Component c in ComponentsToRun(ComponentHooks.Frame))
         {
             // An earlier hook of this pass may have switched it off.
             if (c.CanRunFrameHooks)
@@ -105,7 +109,7 @@ public sealed partial class GameWorld
         }
 
         Routines.RunDue();
-        foreach (Component c in FrameComponents())
+        foreach (Component c in ComponentsToRun(ComponentHooks.AfterFrame))
         {
             if (c.CanRunFrameHooks)
             {
@@ -135,7 +139,9 @@ public sealed partial class GameWorld
             TriggerArea? pressed = Physics.OverlapPoint(this, Input.PointerWorld, PressableLayers);
             if (pressed is not null)
             {
-                foreach (Component c in pressed.SceneObject.Components.ToArray())
+                _pressedComponents.Clear();
+                _pressedComponents.AddRange(pressed.SceneObject.Components);
+                foreach (Component c in _pressedComponents)
                 {
                     if (c.CanRunFrameHooks)
                     {
@@ -148,16 +154,24 @@ public sealed partial class GameWorld
 
     private void RunFirstFrameHooks()
     {
-        while (true)
+        while (_awaitingFirstFrame.Count > 0)
         {
-            List<Component> ready = _awaitingFirstFrame.FindAll(IsReadyToStart);
-            if (ready.Count == 0)
+            _starting.Clear();
+            foreach (Component c in _awaitingFirstFrame)
+            {
+                if (IsReadyToStart(c))
+                {
+                    _starting.Add(c);
+                }
+            }
+
+            if (_starting.Count == 0)
             {
                 _awaitingFirstFrame.RemoveAll(c => !c.IsAlive);
                 return;
             }
 
-            foreach (Component c in ready)
+            foreach (Component c in _starting)
             {
                 // An earlier first-frame hook may have switched it off; it starts once it is back.
                 if (!IsReadyToStart(c))
@@ -201,17 +215,19 @@ public sealed partial class GameWorld
     private void Draw()
     {
         Renderer.BeginFrame(View, Background);
-        _drawables.Clear();
-        CollectLive(_drawables);
-        var ordered = _drawables
-            .Where(d => d is not Component c || c.Enabled)
-            .Select((d, boardIndex) => (d, boardIndex))
-            .OrderBy(x => x.d.SortingLayer)
-            .ThenBy(x => x.d.OrderInLayer)
-            .ThenBy(x => x.boardIndex);
-        foreach ((IDrawable drawable, _) in ordered)
+        _drawOrder.Clear();
+        foreach (IDrawable d in LiveDrawables())
         {
-            drawable.Draw(Renderer);
+            if (d is not Component c || c.Enabled)
+            {
+                _drawOrder.Add(new DrawEntry(d, d.SortingLayer, d.OrderInLayer, _drawOrder.Count));
+            }
+        }
+
+        _drawOrder.Sort(DrawEntry.Order);
+        foreach (DrawEntry entry in _drawOrder)
+        {
+            entry.Drawable.Draw(Renderer);
         }
 
         Renderer.EndFrame(ScreenshotPath);
@@ -222,9 +238,25 @@ public sealed partial class GameWorld
     {
         LoadRequestedScene();
         float now = Clock.Time;
-        List<(SceneObject Target, float DueTime)> due = _removals.FindAll(r => r.DueTime <= now);
-        _removals.RemoveAll(r => r.DueTime <= now);
-        foreach ((SceneObject target, _) in due)
+        _dueNow.Clear();
+        int kept = 0;
+        for (int i = 0; i < _removals.Count; i++)
+        {
+            (SceneObject Target, float DueTime) removal = _removals[i];
+            if (removal.DueTime <= now)
+            {
+                _dueNow.Add(removal.Target);
+            }
+            else
+            {
+                _removals[kept++] = removal;
+            }
+        }
+
+        _removals.RemoveRange(kept, _removals.Count - kept);
+
+        // Removals asked for by the removal hooks below wait for the end of the next frame.
+        foreach (SceneObject target in _dueNow)
         {
             RemoveNow(target);
         }

@@ -47,7 +47,14 @@ public sealed class SceneObject
     /// <summary>Active itself and all its ancestors active.</summary>
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf != active)
+        {
+            _activeSelf = active;
+            World.TreeChanged();
+        }
+    }
 
     /// <summary>Makes a new child object at the parent's origin.</summary>
     public SceneObject AddChild(string name)
@@ -63,6 +70,7 @@ public sealed class SceneObject
     {
         component.AttachTo(this);
         _components.Add(component);
+        World.TreeChanged();
         World.ComponentAdded(component);
         return component;
     }
@@ -113,6 +121,20 @@ public sealed class SceneObject
         }
 
         return found;
+    }
+
+    /// <summary>
+    /// Components of a kind on this object and its descendants, in board order, in place of what
+    /// <paramref name="into"/> held; unless <paramref name="includeInactive"/>, only those on objects active in the hierarchy.
+    /// </summary>
+    public void GetComponentsInDescendants<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        into.Clear();
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInDescendants(into, includeInactive);
+        }
     }
 
     /// <summary>
@@ -225,6 +247,7 @@ public sealed class SceneObject
         {
             Parent._children.Remove(this);
             Parent = null;
+            World.TreeChanged();
         }
         else
         {
@@ -239,6 +262,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        World.TreeChanged();
     }
 
     public override string ToString() => Name;

@@ -12,17 +12,21 @@ public sealed class PhysicsWorld
     /// <summary>Game-clock seconds per physics step.</summary>
     public const float StepSeconds = 0.02f;
 
-    private HashSet<(TriggerCircle, TriggerCircle)> _lastPairs = [];
     private readonly List<TriggerCircle> _circles = [];
     private readonly List<TriggerArea> _areas = [];
-    private (Vector2 Centre, float Radius, bool TakesPart)[] _shapes = [];
+    private readonly List<(int A, int B)> _touching = [];
+    private readonly List<Component> _notified = [];
+    private HashSet<(TriggerCircle, TriggerCircle)> _lastPairs = [];
+    private HashSet<(TriggerCircle, TriggerCircle)> _pairs = [];
+    private Shape[] _shapes = [];
+    private int[] _byLeftEdge = [];
 
     internal void Step(GameWorld world)
     {
         // Areas made during this step's hooks join in the next step.
         _circles.Clear();
         world.CollectLive(_circles);
-        foreach (Component c in world.FrameComponents())
+        foreach (Component c in world.ComponentsToRun(ComponentHooks.PhysicsStep))
         {
             // An earlier hook of this step may have switched it off.
             if (c.CanRunFrameHooks)
@@ -31,38 +35,31 @@ public sealed class PhysicsWorld
             }
         }
 
-        var pairs = new HashSet<(TriggerCircle, TriggerCircle)>();
-        var ordered = new List<(TriggerCircle A, TriggerCircle B)>();
         MeasureShapes();
-        for (int i = 0; i < _circles.Count; i++)
+        FindTouchingPairs();
+        _pairs.Clear();
+        foreach ((int a, int b) in _touching)
         {
-            for (int j = i + 1; j < _circles.Count; j++)
+            _pairs.Add((_circles[a], _circles[b]));
+        }
+
+        foreach ((int a, int b) in _touching)
+        {
+            if (!TouchedLastStep(_circles[a], _circles[b]))
             {
-                if (Touch(i, j) && _circles[i].SceneObject != _circles[j].SceneObject)
-                {
-                    pairs.Add((_circles[i], _circles[j]));
-                    ordered.Add((_circles[i], _circles[j]));
-                }
+                Notify(_circles[a], _circles[b], begin: true);
             }
         }
 
-        foreach ((TriggerCircle a, TriggerCircle b) in ordered)
+        foreach ((int a, int b) in _touching)
         {
-            if (!TouchedLastStep(a, b))
+            if (TouchedLastStep(_circles[a], _circles[b]))
             {
-                Notify(a, b, begin: true);
+                Notify(_circles[a], _circles[b], begin: false);
             }
         }
 
-        foreach ((TriggerCircle a, TriggerCircle b) in ordered)
-        {
-            if (TouchedLastStep(a, b))
-            {
-                Notify(a, b, begin: false);
-            }
-        }
-
-        _lastPairs = pairs;
+        (_lastPairs, _pairs) = (_pairs, _lastPairs);
     }
 
     /// <summary>The front-most area under <paramref name="point"/> on the layers of <paramref name="mask"/>, or null.</summary>
@@ -84,6 +81,20 @@ public sealed class PhysicsWorld
         return best;
     }
 
+    /// <summary>A circle as one step sees it; one out of play has no span and touches nothing.</summary>
+    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, bool Listens)
+    {
+        public float Left => TakesPart ? Centre.X - Radius : float.PositiveInfinity;
+
+        public float Right => Centre.X + Radius;
+
+        public bool Touches(Shape other)
+        {
+            float reach = Radius + other.Radius;
+            return Vector2.DistanceSquared(Centre, other.Centre) <= reach * reach;
+        }
+    }
+
     /// <summary>Every live area whose bounds overlap <paramref name="box"/> (touching counts).</summary>
     public List<TriggerArea> OverlapBox(GameWorld world, Bounds2D box, LayerMask mask)
     {
@@ -98,22 +109,85 @@ public sealed class PhysicsWorld
     {
         if (_shapes.Length < _circles.Count)
         {
-            _shapes = new (Vector2, float, bool)[_circles.Count * 2];
+            _shapes = new Shape[_circles.Count * 2];
+            _byLeftEdge = new int[_circles.Count * 2];
         }
 
         for (int i = 0; i < _circles.Count; i++)
         {
             TriggerCircle circle = _circles[i];
-            _shapes[i] = circle.TakesPart ? (circle.Centre, circle.WorldRadius, true) : default;
+            _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, HasContactHook(circle.SceneObject)) : default;
+            _byLeftEdge[i] = i;
         }
     }
 
-    private bool Touch(int i, int j)
+    /// <summary>
+    /// The pairs of circles that touch and that somebody listens to, in board order (by the first circle, then the
+    /// second). A sweep along x looks only at circles whose spans across x overlap; a pair where neither object
+    /// has a contact hook is never looked at, so islands lying side by side cost nothing.
+    /// </summary>
+    private void FindTouchingPairs()
     {
-        (Vector2 a, float ra, bool takesA) = _shapes[i];
-        (Vector2 b, float rb, bool takesB) = _shapes[j];
-        float reach = ra + rb;
-        return takesA && takesB && Vector2.DistanceSquared(a, b) <= reach * reach;
+        _touching.Clear();
+        int count = _circles.Count;
+        SortByLeftEdge(count);
+        for (int s = 0; s < count; s++)
+        {
+            int i = _byLeftEdge[s];
+            Shape a = _shapes[i];
+            if (!a.TakesPart)
+            {
+                continue;
+            }
+
+            for (int t = s + 1; t < count; t++)
+            {
+                int j = _byLeftEdge[t];
+                Shape b = _shapes[j];
+                if (b.Left > a.Right)
+                {
+                    break;
+                }
+
+                if (b.TakesPart && (a.Listens || b.Listens) && a.Touches(b) && _circles[i].SceneObject != _circles[j].SceneObject)
+                {
+                    _touching.Add(i < j ? (i, j) : (j, i));
+                }
+            }
+        }
+
+        _touching.Sort();
+    }
+
+    // Insertion sort: the order barely changes from one step to the next. Circles out of play sort last.
+    private void SortByLeftEdge(int count)
+    {
+        for (int k = 1; k < count; k++)
+        {
+            int index = _byLeftEdge[k];
+            float key = _shapes[index].Left;
+            int m = k - 1;
+            while (m >= 0 && _shapes[_byLeftEdge[m]].Left > key)
+            {
+                _byLeftEdge[m + 1] = _byLeftEdge[m];
+                m--;
+            }
+
+            _byLeftEdge[m + 1] = index;
+        }
+    }
+
+    private static bool HasContactHook(SceneObject owner)
+    {
+        foreach (Component c in owner.Components)
+        {
+            if ((ComponentHookTable.Of(c) & ComponentHooks.Contact) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
@@ -123,15 +197,18 @@ public sealed class PhysicsWorld
         _lastPairs.RemoveWhere(p => p.Item1.SceneObject == removed || p.Item2.SceneObject == removed);
 
     // Each side of a pair hears of the other: the first in board order first.
-    private static void Notify(TriggerCircle a, TriggerCircle b, bool begin)
+    private void Notify(TriggerCircle a, TriggerCircle b, bool begin)
     {
         NotifySide(a, b, begin);
         NotifySide(b, a, begin);
     }
 
-    private static void NotifySide(TriggerCircle self, TriggerCircle other, bool begin)
+    private void NotifySide(TriggerCircle self, TriggerCircle other, bool begin)
     {
-        foreach (Component c in self.SceneObject.Components.ToArray())
+        // A copy: a contact hook may add components to its object.
+        _notified.Clear();
+        _notified.AddRange(self.SceneObject.Components);
+        foreach (Component c in _notified)
         {
             if (!c.CanRunFrameHooks)
             {

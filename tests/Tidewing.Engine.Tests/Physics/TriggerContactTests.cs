@@ -50,6 +50,21 @@ public sealed class TriggerContactTests
             _h.Journal.InFrame(2).Where(l => l.Contains("begin") || l.Contains("overlap")).ToList());
     }
 
+    [Fact]
+    public void A_wide_circle_meets_every_circle_it_reaches_in_board_order_wherever_their_edges_lie()
+    {
+        Circle("a", -150f);
+        Circle("far", 400f);
+        Circle("b", 150f);
+        Circle("edge", 211f, radius: 12f);
+        Circle("wide", 0f, radius: 200f);
+        _h.RunFrames(1);
+
+        Assert.Equal("1:begin(a),begin(b),begin(edge)", ContactsOf("wide"));
+        Assert.Equal("", ContactsOf("far"));
+        Assert.Equal("1:begin(wide)", ContactsOf("edge"));
+    }
+
     [Theory]
     [InlineData(5f, 1f, 2f, 19.9f, true)]
     [InlineData(5f, 1f, 2f, 20.1f, false)]

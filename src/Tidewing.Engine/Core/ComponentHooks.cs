@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tidewing.Engine.Core;
+
+/// <summary>
+/// Which of the per-frame and contact hooks a kind of component overrides, found once per type. The world walks
+/// only the components that have a hook, so a picture or a trigger costs nothing in the frame and physics passes.
+/// </summary>
+[Flags]
+internal enum ComponentHooks
+{
+    None = 0,
+    Frame = 1,
+    AfterFrame = 2,
+    PhysicsStep = 4,
+    Contact = 8,
+}
+
+internal static class ComponentHookTable
+{
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> Known = new();
+
+    public static ComponentHooks Of(Component component) => Known.GetOrAdd(component.GetType(), Find);
+
+    private static ComponentHooks Find(Type type)
+    {
+        ComponentHooks hooks = ComponentHooks.None;
+        hooks |= Overrides(type, nameof(Component.OnFrame)) ? ComponentHooks.Frame : 0;
+        hooks |= Overrides(type, nameof(Component.OnAfterFrame)) ? ComponentHooks.AfterFrame : 0;
+        hooks |= Overrides(type, nameof(Component.OnPhysicsStep)) ? ComponentHooks.PhysicsStep : 0;
+        hooks |= Overrides(type, nameof(Component.OnContactBegin)) || Overrides(type, nameof(Component.OnOverlap)) ? ComponentHooks.Contact : 0;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.DeclaringType != typeof(Component);
+}
