@@ -23,6 +23,8 @@ public sealed class RaylibPlatform : IPlatform
 
     private readonly InputTransitionQueue _changes = new();
     private bool _open;
+    private InputSnapshot? _lastInput;
+    private int _lastKeysDown;
 
     /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
     public RaylibPlatform(WindowSettings window, FontFiles fonts, EngineLog log)
@@ -127,19 +129,34 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>The whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.</summary>
     public double NextFrame() => _open ? Rl.GetFrameTime() : 0.0;
 
+    /// <summary>The same snapshot as last frame while nothing has changed, so that a quiet frame allocates nothing.</summary>
     public InputSnapshot ReadInput()
     {
-        HashSet<Key>? keys = null;
-        foreach ((KeyboardKey raylibKey, Key key) in RaylibKeys.Watched)
+        (KeyboardKey Raylib, Key Engine)[] watched = RaylibKeys.Watched;
+        int keysDown = 0;
+        for (int i = 0; i < watched.Length; i++)
         {
-            if (Rl.IsKeyDown(raylibKey))
-            {
-                (keys ??= []).Add(key);
-            }
+            keysDown |= Rl.IsKeyDown(watched[i].Raylib) ? 1 << i : 0;
         }
 
         Vector2 pointer = Rl.GetMousePosition();
-        var now = new InputSnapshot(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsMouseButtonDown(MouseButton.Left), pointer, keys ?? InputSnapshot.NoKeys);
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        bool down = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (_lastInput is not { } now || keysDown != _lastKeysDown || now.WindowWidth != width || now.WindowHeight != height
+            || now.PointerDown != down || now.PointerWindowPixels != pointer)
+        {
+            HashSet<Key>? keys = null;
+            for (int i = 0; i < watched.Length; i++)
+            {
+                if ((keysDown & (1 << i)) != 0)
+                {
+                    (keys ??= []).Add(watched[i].Engine);
+                }
+            }
+
+            _lastKeysDown = keysDown;
+            now = _lastInput = new InputSnapshot(width, height, down, pointer, keys ?? InputSnapshot.NoKeys);
+        }
 
         // Clicks and keys that came and went between two frames are handed out one change a frame.
         return _changes.Next(now);

@@ -101,8 +101,25 @@ public sealed class AudioSystem
 
     internal bool AnySounding(AudioSource owner)
     {
-        _voices.RemoveAll(v => v.Owner == owner && !Device.IsSounding(v.Id));
-        return _voices.Exists(v => v.Owner == owner);
+        bool any = false;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].Owner != owner)
+            {
+                continue;
+            }
+
+            if (Device.IsSounding(_voices[i].Id))
+            {
+                any = true;
+            }
+            else
+            {
+                _voices.RemoveAt(i);
+            }
+        }
+
+        return any;
     }
 
     internal void ApplyGains(AudioSource owner)
@@ -134,7 +151,17 @@ public sealed class AudioSystem
         }
     }
 
-    private void ForgetFinishedVoices() => _voices.RemoveAll(v => !Device.IsSounding(v.Id));
+    // A loop rather than RemoveAll: a lambda reading the device would be a new delegate every frame.
+    private void ForgetFinishedVoices()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (!Device.IsSounding(_voices[i].Id))
+            {
+                _voices.RemoveAt(i);
+            }
+        }
+    }
 
     private SoundId Upload(AudioClip clip)
     {

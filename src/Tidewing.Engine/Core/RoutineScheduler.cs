@@ -4,6 +4,7 @@ namespace Tidewing.Engine.Core;
 public sealed class RoutineScheduler
 {
     private readonly List<TimedRoutine> _routines = [];
+    private readonly List<TimedRoutine> _due = [];
     private readonly GameClock _clock;
 
     internal RoutineScheduler(GameClock clock) => _clock = clock;
@@ -31,7 +32,10 @@ public sealed class RoutineScheduler
 
     internal void RunDue()
     {
-        foreach (TimedRoutine routine in _routines.ToArray())
+        // A copy: a routine's step may start others, which wait for the next frame.
+        _due.Clear();
+        _due.AddRange(_routines);
+        foreach (TimedRoutine routine in _due)
         {
             if (!routine.Owner.IsAlive)
             {

@@ -6,8 +6,10 @@ namespace Tidewing.Engine.Drawing;
 public sealed class RecordingRenderer : IRenderer
 {
     private List<DrawCall> _building = [];
+    private List<DrawCall> _finished = [];
 
-    public IReadOnlyList<DrawCall> LastFrame { get; private set; } = [];
+    /// <summary>The calls of the last frame drawn; the list is reused two frames later, so copy what must be kept.</summary>
+    public IReadOnlyList<DrawCall> LastFrame => _finished;
 
     public ViewLayout View { get; private set; } = new(1280, 720);
 
@@ -16,7 +18,7 @@ public sealed class RecordingRenderer : IRenderer
     public void BeginFrame(ViewLayout view, Color background)
     {
         View = view;
-        _building = [];
+        _building.Clear();
     }
 
     public void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Color tint) =>
@@ -36,7 +38,7 @@ public sealed class RecordingRenderer : IRenderer
 
     public void EndFrame(string? screenshotPath)
     {
-        LastFrame = _building;
+        (_finished, _building) = (_building, _finished);
         FramesDrawn++;
     }
 

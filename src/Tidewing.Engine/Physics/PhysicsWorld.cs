@@ -179,9 +179,11 @@ public sealed class PhysicsWorld
 
     private static bool HasContactHook(SceneObject owner)
     {
-        foreach (Component c in owner.Components)
+        // By index: a foreach over the read-only view would box its enumerator.
+        IReadOnlyList<Component> components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if ((ComponentHookTable.Of(c) & ComponentHooks.Contact) != 0)
+            if ((ComponentHookTable.Of(components[i]) & ComponentHooks.Contact) != 0)
             {
                 return true;
             }

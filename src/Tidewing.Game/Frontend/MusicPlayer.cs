@@ -149,6 +149,11 @@ public sealed class MusicPlayer : Component
 
     private void TakeFinishedTracks()
     {
+        if (!_tracksBeingMade.Exists(static t => t.IsCompleted))
+        {
+            return;
+        }
+
         foreach (Task<AudioClip> track in _tracksBeingMade.FindAll(t => t.IsCompleted))
         {
             _tracksBeingMade.Remove(track);

@@ -8,6 +8,9 @@ namespace Tidewing.Game.Match;
 /// <summary>The match loop: taps on islands and floating power-ups, the victory check, the opponents' turns and the power-up schedule.</summary>
 public sealed partial class GameManager
 {
+    private readonly List<IslandController> _judgedIslands = [];
+    private readonly List<PlaneController> _judgedPlanes = [];
+
     protected override void OnFrame()
     {
         HandlePointer();
@@ -47,18 +50,30 @@ public sealed partial class GameManager
 
     private void JudgeSide(Func<OwnerData.Owner, bool> onHumanSide)
     {
-        IslandController[] islands = GetAllIslands();
-        int ours = islands.Count(i => onHumanSide(i.owner));
-        int owned = islands.Count(i => i.owner != OwnerData.Owner.None);
-        PlaneController[] planes = GetPlanes(OwnerData.Owner.None);
+        GetAllIslands(_judgedIslands);
+        int ours = 0, owned = 0;
+        foreach (IslandController island in _judgedIslands)
+        {
+            ours += onHumanSide(island.owner) ? 1 : 0;
+            owned += island.owner != OwnerData.Owner.None ? 1 : 0;
+        }
+
+        GetPlanes(OwnerData.Owner.None, _judgedPlanes);
+        bool humanSideFlies = false, otherSideFlies = false;
+        foreach (PlaneController plane in _judgedPlanes)
+        {
+            humanSideFlies |= onHumanSide(plane.owner);
+            otherSideFlies |= plane.owner != OwnerData.Owner.None && !onHumanSide(plane.owner);
+        }
+
         if (ours == 0)
         {
-            if (!planes.Any(p => onHumanSide(p.owner)))
+            if (!humanSideFlies)
             {
                 World.Scenes.Load(SceneNames.LoseScreen);
             }
         }
-        else if (ours == owned && !planes.Any(p => p.owner != OwnerData.Owner.None && !onHumanSide(p.owner)))
+        else if (ours == owned && !otherSideFlies)
         {
             World.Scenes.Load(SceneNames.WinScreen);
         }

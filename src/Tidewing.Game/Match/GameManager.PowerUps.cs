@@ -25,6 +25,9 @@ public sealed partial class GameManager
     public FloatingPowerUpController[] GetAllFPUs() =>
         [.. SceneObject.GetComponentsInDescendants<FloatingPowerUpController>()];
 
+    /// <summary><see cref="GetAllFPUs()"/> into <paramref name="into"/>, which is emptied first.</summary>
+    public void GetAllFPUs(List<FloatingPowerUpController> into) => SceneObject.GetComponentsInDescendants(into);
+
     /// <summary>The next power-up comes between <see cref="powerUpMinTime"/> and <see cref="powerUpMaxTime"/> seconds from now.</summary>
     public void SetNextPowerUpTime() =>
         nextPowerUpTime = World.Clock.Time + World.Random.Range(powerUpMinTime, powerUpMaxTime);

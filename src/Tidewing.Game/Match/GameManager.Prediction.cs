@@ -15,7 +15,9 @@ public sealed partial class GameManager
     public PhantomIslandController GetAfterIncoming(IslandController target)
     {
         var predicted = new PhantomIslandController();
-        PredictAfterIncoming(target, GetPlanes(Settings.OwnerData.Owner.None), predicted);
+        var planes = new List<PlaneController>();
+        GetPlanes(Settings.OwnerData.Owner.None, planes);
+        PredictAfterIncoming(target, planes, predicted);
         return predicted;
     }
 
@@ -23,7 +25,7 @@ public sealed partial class GameManager
     /// The same forecast into <paramref name="predicted"/>, from a plane list taken on the current board, so one
     /// look at the board can serve many forecasts while nothing moves.
     /// </summary>
-    internal void PredictAfterIncoming(IslandController target, PlaneController[] planes, PhantomIslandController predicted)
+    internal void PredictAfterIncoming(IslandController target, List<PlaneController> planes, PhantomIslandController predicted)
     {
         predicted.Reset(target.owner, target.Armies);
         int count = CollectArrivals(target, planes);
@@ -37,7 +39,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The planes aimed at <paramref name="target"/>, nearest first; equal distances keep board order.</summary>
-    private int CollectArrivals(IslandController target, PlaneController[] planes)
+    private int CollectArrivals(IslandController target, List<PlaneController> planes)
     {
         int count = 0;
         foreach (PlaneController plane in planes)

@@ -5,27 +5,86 @@ using Tidewing.Game.Settings;
 namespace Tidewing.Game.Match;
 
 /// <summary>
-/// Questions about the board. Each walks the board afresh and answers in a new array, in board order; an
-/// array handed out never changes when the board does.
+/// Questions about the board, answered in board order: in a new array that never changes when the board does,
+/// or, for the match loop and the opponents that ask every frame, in a list of the caller's that is refilled.
+/// The islands and planes on the board are kept between frames and looked for again only once the world's tree
+/// has changed.
 /// </summary>
 public sealed partial class GameManager
 {
+    private readonly List<IslandController> _boardIslands = [];
+    private readonly List<PlaneController> _boardPlanes = [];
+    private long _boardVersion = -1;
+
     /// <summary>With <see cref="OwnerData.Owner.Any"/> every island, otherwise the islands of that owner.</summary>
-    public IslandController[] GetIslands(OwnerData.Owner owner) =>
-        AllIslandsOnBoard().Where(i => owner == OwnerData.Owner.Any || i.owner == owner).ToArray();
+    public IslandController[] GetIslands(OwnerData.Owner owner)
+    {
+        var found = new List<IslandController>();
+        GetIslands(owner, found);
+        return [.. found];
+    }
+
+    /// <summary><see cref="GetIslands(OwnerData.Owner)"/> into <paramref name="into"/>, which is emptied first.</summary>
+    public void GetIslands(OwnerData.Owner owner, List<IslandController> into)
+    {
+        into.Clear();
+        foreach (IslandController island in BoardIslands())
+        {
+            if (owner == OwnerData.Owner.Any || island.owner == owner)
+            {
+                into.Add(island);
+            }
+        }
+    }
 
     /// <summary>Every island whose owner differs from <paramref name="owner"/>.</summary>
-    public IslandController[] GetIslandsBut(OwnerData.Owner owner) =>
-        AllIslandsOnBoard().Where(i => i.owner != owner).ToArray();
+    public IslandController[] GetIslandsBut(OwnerData.Owner owner)
+    {
+        var found = new List<IslandController>();
+        GetIslandsBut(owner, found);
+        return [.. found];
+    }
+
+    /// <summary><see cref="GetIslandsBut(OwnerData.Owner)"/> into <paramref name="into"/>, which is emptied first.</summary>
+    public void GetIslandsBut(OwnerData.Owner owner, List<IslandController> into)
+    {
+        into.Clear();
+        foreach (IslandController island in BoardIslands())
+        {
+            if (island.owner != owner)
+            {
+                into.Add(island);
+            }
+        }
+    }
 
     public IslandController[] GetAllIslands() => GetIslands(OwnerData.Owner.Any);
 
-    public IslandController[] GetSelectedIslands() => AllIslandsOnBoard().Where(i => i.IsSelected).ToArray();
+    public void GetAllIslands(List<IslandController> into) => GetIslands(OwnerData.Owner.Any, into);
+
+    public IslandController[] GetSelectedIslands() => [.. BoardIslands().Where(i => i.IsSelected)];
 
     /// <summary>With <see cref="OwnerData.Owner.None"/> every plane, otherwise the planes of that owner.</summary>
-    public PlaneController[] GetPlanes(OwnerData.Owner owner) =>
-        SceneObject.GetComponentsInDescendants<PlaneController>()
-            .Where(p => owner == OwnerData.Owner.None || p.owner == owner).ToArray();
+    public PlaneController[] GetPlanes(OwnerData.Owner owner)
+    {
+        var found = new List<PlaneController>();
+        GetPlanes(owner, found);
+        return [.. found];
+    }
+
+    /// <summary><see cref="GetPlanes(OwnerData.Owner)"/> into <paramref name="into"/>, which is emptied first.</summary>
+    public void GetPlanes(OwnerData.Owner owner, List<PlaneController> into)
+    {
+        into.Clear();
+        RefreshBoard();
+        foreach (PlaneController plane in _boardPlanes)
+        {
+            if (owner == OwnerData.Owner.None || plane.owner == owner)
+            {
+                into.Add(plane);
+            }
+        }
+    }
 
     public PlaneController[] GetAllPlanes() => GetPlanes(OwnerData.Owner.None);
 
@@ -60,5 +119,21 @@ public sealed partial class GameManager
         return best;
     }
 
-    private List<IslandController> AllIslandsOnBoard() => SceneObject.GetComponentsInDescendants<IslandController>();
+    private List<IslandController> BoardIslands()
+    {
+        RefreshBoard();
+        return _boardIslands;
+    }
+
+    private void RefreshBoard()
+    {
+        if (_boardVersion == World.TreeVersion)
+        {
+            return;
+        }
+
+        SceneObject.GetComponentsInDescendants(_boardIslands);
+        SceneObject.GetComponentsInDescendants(_boardPlanes);
+        _boardVersion = World.TreeVersion;
+    }
 }

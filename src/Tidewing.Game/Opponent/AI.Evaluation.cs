@@ -15,6 +15,10 @@ public sealed partial class AI
     private const float MinGarrison = 15f;
 
     private readonly List<IslandController> _ready = [];
+    private readonly List<IslandController> _own = [];
+    private readonly List<IslandController> _targets = [];
+    private readonly List<PlaneController> _planes = [];
+    private readonly List<FloatingPowerUpController> _powerUps = [];
     private readonly PhantomIslandController _forecast = new();
     private readonly PhantomPlaneController _attacker = new();
 
@@ -38,21 +42,23 @@ public sealed partial class AI
     /// <summary>What to do now; the board is left as it is.</summary>
     internal OpponentMove Decide(GameManager director, int mode)
     {
-        IslandController[] own = director.GetIslands(owner);
-        PlaneController[] planes = director.GetAllPlanes();
-        if (ChoosePowerUp(director.GetAllFPUs(), own, planes) is { } powerUp)
+        director.GetIslands(owner, _own);
+        director.GetPlanes(OwnerData.Owner.None, _planes);
+        director.GetAllFPUs(_powerUps);
+        List<PlaneController> planes = _planes;
+        if (ChoosePowerUp(_powerUps, _own, planes) is { } powerUp)
         {
             return new OpponentMove(powerUp.Source, powerUp.PowerUp, null);
         }
 
-        CollectReady(director, own, planes);
+        CollectReady(director, _own, planes);
         IslandController? strongest = Strongest();
         IslandController? target = strongest is null ? null : BestTarget(director, planes, strongest, mode);
         _ready.Clear();
         return new OpponentMove(null, null, target);
     }
 
-    private void CollectReady(GameManager director, IslandController[] own, PlaneController[] planes)
+    private void CollectReady(GameManager director, List<IslandController> own, List<PlaneController> planes)
     {
         _ready.Clear();
         foreach (IslandController island in own)
@@ -81,11 +87,12 @@ public sealed partial class AI
     }
 
     /// <summary>The best-scoring island the ready islands would take, or null when its garrison would be too thin.</summary>
-    private IslandController? BestTarget(GameManager director, PlaneController[] planes, IslandController strongest, int mode)
+    private IslandController? BestTarget(GameManager director, List<PlaneController> planes, IslandController strongest, int mode)
     {
         float bestScore = 0f, bestResult = 0f;
         IslandController? best = null;
-        foreach (IslandController island in director.GetIslandsBut(owner))
+        director.GetIslandsBut(owner, _targets);
+        foreach (IslandController island in _targets)
         {
             if (!TakenByReady(director, island, planes, mode))
             {
@@ -110,7 +117,7 @@ public sealed partial class AI
     /// take it; the forecast is left in <see cref="_forecast"/>. Islands already won, or held by the own side
     /// under the mode's teams, are not attacked.
     /// </summary>
-    private bool TakenByReady(GameManager director, IslandController island, PlaneController[] planes, int mode)
+    private bool TakenByReady(GameManager director, IslandController island, List<PlaneController> planes, int mode)
     {
         director.PredictAfterIncoming(island, planes, _forecast);
         if (IsOwnSide(_forecast.owner, mode) || _forecast.owner == owner)

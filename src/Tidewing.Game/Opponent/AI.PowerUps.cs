@@ -14,7 +14,7 @@ public sealed partial class AI
     /// requires (the first pair of equals), unless a plane of this player already flies at that power-up.
     /// </summary>
     private (IslandController Source, FloatingPowerUpController PowerUp)? ChoosePowerUp(
-        FloatingPowerUpController[] powerUps, IslandController[] own, PlaneController[] planes)
+        List<FloatingPowerUpController> powerUps, List<IslandController> own, List<PlaneController> planes)
     {
         (IslandController, FloatingPowerUpController)? closest = null;
         float closestDistance = float.PositiveInfinity;
@@ -35,7 +35,7 @@ public sealed partial class AI
         return closest is { } pair && !IsFlyingAt(pair.Item2, planes) ? closest : null;
     }
 
-    private bool IsFlyingAt(FloatingPowerUpController powerUp, PlaneController[] planes)
+    private bool IsFlyingAt(FloatingPowerUpController powerUp, List<PlaneController> planes)
     {
         foreach (PlaneController plane in planes)
         {

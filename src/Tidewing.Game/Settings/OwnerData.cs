@@ -38,7 +38,7 @@ public class OwnerData : Component
         Armies = armies <= 0 ? 0 : armies;
         if (armyText is not null)
         {
-            armyText.Text = Armies.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            armyText.Text = NumberText.Of(Armies);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Tidewing.Engine.Platform.Headless;
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform
 {
+    private InputSnapshot? _last;
+
     public HeadlessPlatform(int width = 1280, int height = 720, double frameTime = 1.0 / 60.0)
     {
         Width = width;
@@ -39,8 +41,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public double NextFrame() => FrameTime;
 
-    public InputSnapshot ReadInput() =>
-        Pointer.Changes.Next(new(Width, Height, Pointer.IsDown, Pointer.WindowPixels, new HashSet<Key>(Pointer.Keys)));
+    /// <summary>The same snapshot as last time while nothing has changed, so that a quiet frame allocates nothing.</summary>
+    public InputSnapshot ReadInput()
+    {
+        if (_last is not { } last || last.WindowWidth != Width || last.WindowHeight != Height || last.PointerDown != Pointer.IsDown
+            || last.PointerWindowPixels != Pointer.WindowPixels || !last.KeysDown.SetEquals(Pointer.Keys))
+        {
+            _last = new InputSnapshot(Width, Height, Pointer.IsDown, Pointer.WindowPixels, new HashSet<Key>(Pointer.Keys));
+        }
+
+        return Pointer.Changes.Next(_last);
+    }
 
     public void Dispose()
     {

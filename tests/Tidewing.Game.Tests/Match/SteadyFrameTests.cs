@@ -1,0 +1,55 @@
+using Tidewing.Game.Board;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
+using Tidewing.Game.Tests.Support;
+
+namespace Tidewing.Game.Tests.Match;
+
+/// <summary>
+/// A frame in which nothing is made or taken away allocates nothing, on the fullest board there is (extreme, four
+/// players), quiet or with planes crossing it. Counted in bytes by the runtime, so it holds however busy the machine.
+/// </summary>
+public sealed class SteadyFrameTests
+{
+    private const int MeasuredFrames = 240;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Steady_frames_of_a_full_board_allocate_nothing(int planesPerIsland)
+    {
+        using var game = new GameHarness(seed: 7, frameTime: 1.0 / 60.0);
+        game.Preferences.Settings.SetDifficulty(3);
+        game.Preferences.Settings.SetNumPlayers(4);
+
+        // Planes that meet would fight and make explosions: this board only flies.
+        game.Preferences.Settings.SetIntercepts(false);
+        game.Load(SceneNames.Game);
+        game.RunFrames(2);
+        Launch(game, planesPerIsland);
+
+        // Everything made once on first use (texts, lists growing to size) is made in these frames.
+        game.RunFrames(30);
+        int planes = game.Director.GetAllPlanes().Length;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(MeasuredFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(planes, game.Director.GetAllPlanes().Length);
+        Assert.Equal(planesPerIsland == 0 ? 0 : 12, planes);
+        Assert.True(allocated == 0, $"{allocated} bytes in {MeasuredFrames} frames ({allocated / MeasuredFrames} a frame).");
+    }
+
+    /// <summary>Each player's island sends small planes at its farthest islands: the longest flights the board has.</summary>
+    private static void Launch(GameHarness game, int planesPerIsland)
+    {
+        IslandController[] islands = game.Director.GetAllIslands();
+        foreach (IslandController home in islands.Where(i => i.CurrentOwner != OwnerData.Owner.None))
+        {
+            foreach (IslandController target in islands.Where(i => i != home).OrderByDescending(i => game.Director.GetDistance(home, i)).Take(planesPerIsland))
+            {
+                home.Launch(target, 2);
+            }
+        }
+    }
+}
