@@ -3,38 +3,44 @@ using System.Text;
 namespace Tidewing.Engine.Raylib.Text;
 
 /// <summary>
-/// The lines of each text as zero-terminated UTF-8, kept between frames: raylib wants C strings, and converting
-/// every label every frame would feed the garbage collector for nothing. Army counts change often, so the cache
-/// is emptied when it grows past a few thousand texts.
+/// The lines of a text one at a time as zero-terminated UTF-8, the C strings raylib wants, written into one
+/// buffer that is reused: army counts change every few frames, and a new array for each new number would feed
+/// the garbage collector for nothing. A line's bytes stay valid until the next line is asked for.
 /// </summary>
 internal sealed class TextLines
 {
-    private const int MaxTexts = 4096;
+    private byte[] _buffer = new byte[256];
 
-    private readonly Dictionary<string, byte[][]> _lines = new(StringComparer.Ordinal);
-
-    public byte[][] Of(string text)
+    public static int Count(string text)
     {
-        if (_lines.TryGetValue(text, out byte[][]? lines))
+        int count = 1;
+        foreach (char c in text)
         {
-            return lines;
+            count += c == '\n' ? 1 : 0;
         }
 
-        if (_lines.Count >= MaxTexts)
-        {
-            _lines.Clear();
-        }
-
-        lines = [.. text.Split('\n').Select(ZeroTerminated)];
-        _lines.Add(text, lines);
-        return lines;
+        return count;
     }
 
-    private static byte[] ZeroTerminated(string line)
+    /// <summary>Line <paramref name="index"/> of <paramref name="text"/> (a trailing carriage return dropped), zero-terminated.</summary>
+    public byte[] Line(string text, int index)
     {
-        string trimmed = line.TrimEnd('\r');
-        byte[] bytes = new byte[Encoding.UTF8.GetByteCount(trimmed) + 1];
-        Encoding.UTF8.GetBytes(trimmed, bytes);
-        return bytes;
+        ReadOnlySpan<char> rest = text;
+        for (int i = 0; i < index; i++)
+        {
+            rest = rest[(rest.IndexOf('\n') + 1)..];
+        }
+
+        int end = rest.IndexOf('\n');
+        ReadOnlySpan<char> line = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+        int length = Encoding.UTF8.GetByteCount(line);
+        if (_buffer.Length < length + 1)
+        {
+            _buffer = new byte[Math.Max(length + 1, _buffer.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(line, _buffer);
+        _buffer[length] = 0;
+        return _buffer;
     }
 }

@@ -43,17 +43,17 @@ internal sealed unsafe class TextPainter : IDisposable
         }
 
         BakedFont font = Ladder(style.Bold).ForPixelHeight(pixels);
-        byte[][] lines = _lines.Of(text);
+        int lineCount = TextLines.Count(text);
         Vector2 at = view.WorldToWindow(anchor);
-        float top = at.Y - (lines.Length - 1) * pixels / 2f - font.CapCentre * pixels;
+        float top = at.Y - (lineCount - 1) * pixels / 2f - font.CapCentre * pixels;
         float outlinePixels = style.Outline is { A: > 0f } ? style.OutlineWidth * pixels : 0f;
 
         // A label that fades takes its outline with it.
         RlColor outline = (style.Outline ?? Color.Transparent).WithAlpha((style.Outline?.A ?? 0f) * color.A).ToRaylib();
         RlColor fill = color.ToRaylib();
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lineCount; i++)
         {
-            fixed (byte* line = lines[i])
+            fixed (byte* line = _lines.Line(text, i))
             {
                 float width = Rl.MeasureTextEx(font.Font, (sbyte*)line, pixels, 0f).X;
 
@@ -75,9 +75,9 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         BakedFont font = Ladder(bold).Measuring;
         float widest = 0f;
-        foreach (byte[] line in _lines.Of(text))
+        for (int i = 0, count = TextLines.Count(text); i < count; i++)
         {
-            fixed (byte* bytes = line)
+            fixed (byte* bytes = _lines.Line(text, i))
             {
                 widest = MathF.Max(widest, Rl.MeasureTextEx(font.Font, (sbyte*)bytes, font.Size, 0f).X);
             }

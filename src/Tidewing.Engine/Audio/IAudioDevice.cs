@@ -3,7 +3,7 @@ namespace Tidewing.Engine.Audio;
 /// <summary>
 /// The sound hardware as the engine needs it: clips uploaded once, then played as independent voices, so
 /// several playings of one clip overlap. Every call comes from the main thread. A device that cannot make a
-/// sound still answers every call; its voices simply never sound.
+/// sound still answers every call; its voices are heard by nobody.
 /// </summary>
 public interface IAudioDevice : IDisposable
 {

@@ -152,15 +152,19 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void On_the_silent_device_nothing_ever_sounds()
+    public void On_the_silent_device_a_clip_plays_unheard_for_its_length_so_whatever_waits_for_its_end_is_not_restarted_every_frame()
     {
         var world = new GameWorld(new Logging.EngineLog(), new RandomSource(1));
-        AudioSource source = world.CreateObject("speaker").Add(new AudioSource { Clip = AudioWorld.Clip("tune", 5.0) });
+        AudioSource source = world.CreateObject("speaker").Add(new AudioSource { Clip = AudioWorld.Clip("tune", 600.0) });
+        AudioSource blip = world.CreateObject("blip").Add(new AudioSource { Clip = AudioWorld.Clip("empty", 0.0) });
 
         source.Play();
-        source.PlayOneShot(AudioWorld.Clip("boom", 5.0));
+        blip.Play();
 
         Assert.IsType<SilentAudioDevice>(world.Audio.Device);
+        Assert.True(source.IsPlaying);
+        Assert.False(blip.IsPlaying);
+        source.Stop();
         Assert.False(source.IsPlaying);
     }
 
