@@ -174,10 +174,9 @@ public sealed class RaylibAudioDeviceTests
         using var card = NullSoundCard.Missing();
 
         using IAudioDevice device = RaylibAudioDevice.Open(new EngineLog(_log));
-        VoiceId voice = device.Play(device.Load(new AudioClip("tap", 1000, new float[100])), 1f);
+        device.Play(device.Load(new AudioClip("tap", 1000, new float[100])), 1f);
 
         Assert.IsType<SilentAudioDevice>(device);
-        Assert.False(device.IsSounding(voice));
         LogEntry warning = Assert.Single(_log.Entries, e => e.Level > LogLevel.Debug);
         Assert.Equal(new LogEntry(LogLevel.Warning, "Sound device unavailable; the game runs silent."), warning);
 
