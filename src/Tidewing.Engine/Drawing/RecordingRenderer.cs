@@ -5,8 +5,11 @@ namespace Tidewing.Engine.Drawing;
 /// <summary>A renderer without a window: it keeps the calls of the last frame so tests can read what was drawn.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    private List<DrawCall> _building = [];
-    private List<DrawCall> _finished = [];
+    // Room for a full board from the start, so that a frame drawing a little more than the last does not grow them.
+    private const int Room = 1024;
+
+    private List<DrawCall> _building = new(Room);
+    private List<DrawCall> _finished = new(Room);
 
     /// <summary>The calls of the last frame drawn; the list is reused two frames later, so copy what must be kept.</summary>
     public IReadOnlyList<DrawCall> LastFrame => _finished;

@@ -20,6 +20,12 @@ public sealed class PhysicsWorld
     private HashSet<(TriggerCircle, TriggerCircle)> _pairs = [];
     private Shape[] _shapes = [];
     private int[] _byLeftEdge = [];
+    private SceneObject? _forgotten;
+
+    // Made once: a lambda naming the removed object would be a new delegate for every removal.
+    private readonly Predicate<(TriggerCircle, TriggerCircle)> _involvesForgotten;
+
+    public PhysicsWorld() => _involvesForgotten = p => p.Item1.SceneObject == _forgotten || p.Item2.SceneObject == _forgotten;
 
     internal void Step(GameWorld world)
     {
@@ -195,8 +201,12 @@ public sealed class PhysicsWorld
     // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
     private bool TouchedLastStep(TriggerCircle a, TriggerCircle b) => _lastPairs.Contains((a, b)) || _lastPairs.Contains((b, a));
 
-    internal void Forget(SceneObject removed) =>
-        _lastPairs.RemoveWhere(p => p.Item1.SceneObject == removed || p.Item2.SceneObject == removed);
+    internal void Forget(SceneObject removed)
+    {
+        _forgotten = removed;
+        _lastPairs.RemoveWhere(_involvesForgotten);
+        _forgotten = null;
+    }
 
     // Each side of a pair hears of the other: the first in board order first.
     private void Notify(TriggerCircle a, TriggerCircle b, bool begin)

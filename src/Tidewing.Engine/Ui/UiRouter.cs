@@ -16,6 +16,7 @@ public sealed class UiRouter
     private static readonly Key[] ControlKeys = [Key.Escape, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab];
 
     private readonly List<CanvasRect> _rects = [];
+    private readonly List<DropdownList> _lists = [];
 
     /// <summary>The look of this world's controls.</summary>
     public UiTheme Theme { get; set; } = UiTheme.Default;
@@ -84,7 +85,7 @@ public sealed class UiRouter
 
     private void RouteKeys(GameWorld world)
     {
-        DropdownList? open = world.FindAll<DropdownList>().LastOrDefault(l => l.Enabled);
+        DropdownList? open = OpenList(world);
         if (open is null)
         {
             return;
@@ -97,6 +98,21 @@ public sealed class UiRouter
                 world.Input.UseKey(key);
             }
         }
+    }
+
+    /// <summary>The last enabled drop-down list in board order, or null; into a list kept between frames.</summary>
+    private DropdownList? OpenList(GameWorld world)
+    {
+        world.FindAll(_lists);
+        for (int i = _lists.Count - 1; i >= 0; i--)
+        {
+            if (_lists[i].Enabled)
+            {
+                return _lists[i];
+            }
+        }
+
+        return null;
     }
 
     private void SetHovered(CanvasRect? hovered)

@@ -12,6 +12,7 @@ public sealed class FirstMatchHint : Component
 {
     public const string Text = "Tap one of your islands, then tap a target";
 
+    private readonly List<Board.PlaneController> _humanPlanes = [];
     private GameManager? _gameManager;
 
     protected override void OnFirstFrame()
@@ -22,7 +23,8 @@ public sealed class FirstMatchHint : Component
 
     protected override void OnFrame()
     {
-        if (_gameManager is not null && _gameManager.GetPlanes(OwnerData.Owner.Player1).Length > 0)
+        _gameManager?.GetPlanes(OwnerData.Owner.Player1, _humanPlanes);
+        if (_humanPlanes.Count > 0)
         {
             World.Services.GetOrAdd<FirstOrder>().Given = true;
             SceneObject.SetActive(false);

@@ -16,7 +16,12 @@ public sealed class StrengthBar : CanvasRect
     private const float TeamGap = 14f;
     private static readonly OwnerData.Owner[] Players = [OwnerData.Owner.Player1, OwnerData.Owner.Player2, OwnerData.Owner.Player3, OwnerData.Owner.Player4];
 
+    // The sides of each mode, made once: the bar is drawn every frame.
+    private static readonly OwnerData.Owner[][][] SidesOfMode = [Sides(0), Sides(1), Sides(2)];
+
     private readonly int[] _armies = new int[Players.Length];
+    private readonly List<Board.IslandController> _islands = [];
+    private readonly List<Board.PlaneController> _planes = [];
     private GameManager? _gameManager;
 
     /// <summary>The players in bar order, split into sides, for the stored game mode.</summary>
@@ -47,12 +52,37 @@ public sealed class StrengthBar : CanvasRect
             return;
         }
 
-        foreach (OwnerData owned in _gameManager.GetAllIslands().Concat<OwnerData>(_gameManager.GetAllPlanes()))
+        _gameManager.GetAllIslands(_islands);
+        _gameManager.GetPlanes(OwnerData.Owner.None, _planes);
+        foreach (OwnerData owned in _islands)
         {
-            if (owned.CurrentOwner is >= OwnerData.Owner.Player1 and <= OwnerData.Owner.Player4)
+            Count(owned);
+        }
+
+        foreach (OwnerData owned in _planes)
+        {
+            Count(owned);
+        }
+    }
+
+    private bool HasArmies(OwnerData.Owner[] side)
+    {
+        foreach (OwnerData.Owner player in side)
+        {
+            if (_armies[(int)player] > 0)
             {
-                _armies[(int)owned.CurrentOwner] += owned.Armies;
+                return true;
             }
+        }
+
+        return false;
+    }
+
+    private void Count(OwnerData owned)
+    {
+        if (owned.CurrentOwner is >= OwnerData.Owner.Player1 and <= OwnerData.Owner.Player4)
+        {
+            _armies[(int)owned.CurrentOwner] += owned.Armies;
         }
     }
 
@@ -61,21 +91,36 @@ public sealed class StrengthBar : CanvasRect
         (Vector2 min, Vector2 max) = Bounds;
         float height = max.Y - min.Y;
         renderer.DrawRectangle(Centre, Size + new Vector2(8f, 8f), Theme.PanelFill, (height + 8f) / 2f);
-        OwnerData.Owner[][] sides = [.. Sides(PlayerPrefsManager.Of(World).GetMode())
-            .Select(side => side.Where(p => _armies[(int)p] > 0).ToArray()).Where(side => side.Length > 0)];
-        float width = max.X - min.X - TeamGap * (sides.Length - 1);
+        int mode = PlayerPrefsManager.Of(World).GetMode();
+        OwnerData.Owner[][] sides = SidesOfMode[mode is 0 or 1 ? mode : 2];
+
+        // Players without armies, and sides with none left, take no room.
+        int shownSides = 0;
+        foreach (OwnerData.Owner[] side in sides)
+        {
+            shownSides += HasArmies(side) ? 1 : 0;
+        }
+
+        float width = max.X - min.X - TeamGap * (shownSides - 1);
         ColorRef colors = ColorRef.Of(World);
         float x = min.X;
         foreach (OwnerData.Owner[] side in sides)
         {
+            bool shown = false;
             foreach (OwnerData.Owner player in side)
             {
+                if (_armies[(int)player] <= 0)
+                {
+                    continue;
+                }
+
                 float w = width * ShareOf(player);
                 renderer.DrawRectangle(new Vector2(x + w / 2f, Centre.Y), new Vector2(w, height), colors.ColorOf(player), MathF.Min(height / 2f, w / 2f));
                 x += w;
+                shown = true;
             }
 
-            x += TeamGap;
+            x += shown ? TeamGap : 0f;
         }
     }
 }

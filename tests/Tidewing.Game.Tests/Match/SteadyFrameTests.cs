@@ -8,6 +8,8 @@ namespace Tidewing.Game.Tests.Match;
 /// <summary>
 /// A frame in which nothing is made or taken away allocates nothing, on the fullest board there is (extreme, four
 /// players), quiet or with planes crossing it. Counted in bytes by the runtime, so it holds however busy the machine.
+/// A frame that changed the tree of objects (a power-up appearing, say) is not a steady one and is left out, nor is
+/// the next, in which the new objects' first-frame hooks run.
 /// </summary>
 public sealed class SteadyFrameTests
 {
@@ -31,13 +33,28 @@ public sealed class SteadyFrameTests
         // Everything made once on first use (texts, lists growing to size) is made in these frames.
         game.RunFrames(30);
         int planes = game.Director.GetAllPlanes().Length;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(MeasuredFrames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = 0;
+        int steady = 0;
+        bool changedBefore = false;
+        for (int frame = 0; frame < MeasuredFrames; frame++)
+        {
+            long tree = game.World.TreeVersion;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Runner.RunOneFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool changed = game.World.TreeVersion != tree;
+            if (!changed && !changedBefore)
+            {
+                allocated += bytes;
+                steady++;
+            }
 
-        Assert.Equal(planes, game.Director.GetAllPlanes().Length);
+            changedBefore = changed;
+        }
+
         Assert.Equal(planesPerIsland == 0 ? 0 : 12, planes);
-        Assert.True(allocated == 0, $"{allocated} bytes in {MeasuredFrames} frames ({allocated / MeasuredFrames} a frame).");
+        Assert.True(steady >= MeasuredFrames * 9 / 10, $"Only {steady} of {MeasuredFrames} frames left the board as it was.");
+        Assert.True(allocated == 0, $"{allocated} bytes in {steady} steady frames.");
     }
 
     /// <summary>Each player's island sends small planes at its farthest islands: the longest flights the board has.</summary>
