@@ -47,9 +47,11 @@ internal sealed unsafe class TextPainter : IDisposable
         Vector2 at = view.WorldToWindow(anchor);
         float top = at.Y - (lineCount - 1) * pixels / 2f - font.CapCentre * pixels;
         float outlinePixels = style.Outline is { A: > 0f } ? style.OutlineWidth * pixels : 0f;
+        float haloPixels = style.Halo is { A: > 0f } ? style.HaloWidth * pixels : 0f;
 
-        // A label that fades takes its outline with it.
+        // A label that fades takes its outline and halo with it.
         RlColor outline = (style.Outline ?? Color.Transparent).WithAlpha((style.Outline?.A ?? 0f) * color.A).ToRaylib();
+        RlColor halo = (style.Halo ?? Color.Transparent).WithAlpha((style.Halo?.A ?? 0f) * color.A).ToRaylib();
         RlColor fill = color.ToRaylib();
         for (int i = 0; i < lineCount; i++)
         {
@@ -59,6 +61,11 @@ internal sealed unsafe class TextPainter : IDisposable
 
                 // Whole pixels keep small labels crisp under bilinear filtering.
                 var origin = new Vector2(MathF.Round(LeftEdge(at.X, width, style.Alignment)), MathF.Round(top + i * pixels));
+                if (haloPixels > 0f)
+                {
+                    DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels + haloPixels, halo);
+                }
+
                 if (outlinePixels > 0f)
                 {
                     DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels, outline);

@@ -18,17 +18,18 @@ public sealed class TextLabel : Component, IDrawable
     public TextStyle Style { get; set; } = new(Bold: true, Outline: new Color(0.05f, 0.1f, 0.16f, 0.85f));
 
     /// <summary>
-    /// The outline drawn instead of the style's when the text itself is dark, so that a near-black text keeps a
-    /// contrasting edge; null keeps the style's outline for every colour.
+    /// A light outline, drawn instead of the style's (dark) one where it contrasts more with the text's colour, so a
+    /// near-black or deep blue text keeps a clear edge; the tone not chosen becomes the halo around the outline.
+    /// Null keeps the style's outline and halo for every colour.
     /// </summary>
     public Color? OutlineForDarkText { get; set; }
+
+    /// <summary>The smallest size the text is drawn at on screen, in pixels; in a small window the label grows past <see cref="FontSize"/>.</summary>
+    public float MinimumPixelSize { get; set; }
 
     public int SortingLayer { get; set; }
 
     public int OrderInLayer { get; set; }
-
-    /// <summary>Relative luminance below which a text counts as dark.</summary>
-    public const float DarkTextLuminance = 0.2f;
 
     public void Draw(IRenderer renderer)
     {
@@ -38,12 +39,28 @@ public sealed class TextLabel : Component, IDrawable
         }
 
         Vector2 anchor = Transform.Position2D;
-        renderer.DrawText(Text, anchor, FontSize, Color, EffectiveStyle);
+        renderer.DrawText(Text, anchor, EffectiveFontSize, Color, EffectiveStyle);
     }
 
-    /// <summary>The style the text is drawn with now, its outline chosen to contrast with its colour.</summary>
-    public TextStyle EffectiveStyle =>
-        OutlineForDarkText is { } light && Luminance(Color) < DarkTextLuminance ? Style with { Outline = light } : Style;
+    /// <summary>The height the text is drawn at now in world units: <see cref="FontSize"/>, or more where the window is small.</summary>
+    public float EffectiveFontSize => EffectiveFontSizeIn(World.View);
 
-    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+    /// <summary>The height the text would be drawn at in <paramref name="view"/>, in world units.</summary>
+    public float EffectiveFontSizeIn(ViewLayout view) =>
+        MinimumPixelSize > 0f ? MathF.Max(FontSize, MinimumPixelSize / view.PixelsPerUnit) : FontSize;
+
+    /// <summary>The style the text is drawn with now: the outline tone that contrasts more with its colour, the other as the halo.</summary>
+    public TextStyle EffectiveStyle
+    {
+        get
+        {
+            if (OutlineForDarkText is not { } light || Style.Outline is not { } dark)
+            {
+                return Style;
+            }
+
+            (Color outline, Color halo) = ColorContrast.OutlineTones(Color, dark, light);
+            return Style with { Outline = outline, Halo = halo };
+        }
+    }
 }

@@ -16,9 +16,14 @@ internal sealed class ArtCatalog
     {
         Islands = [.. IslandSeeds.Select((seed, index) => Square($"Island{index + 1}", IslandPainter.UnitsAcross, () => IslandPainter.Paint(seed)))];
         OwnerHighlight = Square("OwnerHighlight", RingPainter.HighlightSize, RingPainter.PaintHighlight);
+        HumanHighlight = Square("HumanHighlight", RingPainter.HighlightSize, RingPainter.PaintHumanHighlight);
+        EmblemBodies = Emblems("Emblem", EmblemPainter.PaintBody);
+        EmblemOutlines = Emblems("EmblemOutline", EmblemPainter.PaintOutline);
+        EmblemHalos = Emblems("EmblemHalo", EmblemPainter.PaintHalo);
         Selection = Square("Selection", RingPainter.SelectionSize, RingPainter.PaintSelection);
         Plane = Square("Plane", PlanePainter.Size, PlanePainter.PaintPlane);
         PlaneOutline = Square("PlaneOutline", PlanePainter.Size, PlanePainter.PaintOutline);
+        PlaneHalo = Square("PlaneHalo", PlanePainter.Size, PlanePainter.PaintHalo);
         PlaneTrail = new Sprite("PlaneTrail", PlanePainter.TrailLength, PlanePainter.TrailThickness, PlanePainter.PaintTrail);
         PlaneShadow = Square("PlaneShadow", PlanePainter.ShadowSize, PlanePainter.PaintShadow);
         Sea = new Sprite("Sea", SeaPainter.Width, SeaPainter.Height, SeaPainter.Paint);
@@ -32,16 +37,21 @@ internal sealed class ArtCatalog
         Panel = new Sprite("Panel", PanelPainter.PixelWidth, PanelPainter.PixelHeight, PanelPainter.Paint);
         All =
         [
-            .. Islands, OwnerHighlight, Selection, Plane, PlaneOutline, PlaneTrail, PlaneShadow, Sea, SeaGlints,
+            .. Islands, OwnerHighlight, HumanHighlight, .. EmblemBodies, .. EmblemOutlines, .. EmblemHalos, Selection, Plane, PlaneOutline, PlaneHalo, PlaneTrail, PlaneShadow, Sea, SeaGlints,
             SeaCaustics, CaptureRing, ExplosionParticle, SmokeParticle, PowerUpToken, SoftDot, Panel,
         ];
     }
 
     public IReadOnlyList<Sprite> Islands { get; }
     public Sprite OwnerHighlight { get; }
+    public Sprite HumanHighlight { get; }
+    public IReadOnlyList<Sprite> EmblemBodies { get; }
+    public IReadOnlyList<Sprite> EmblemOutlines { get; }
+    public IReadOnlyList<Sprite> EmblemHalos { get; }
     public Sprite Selection { get; }
     public Sprite Plane { get; }
     public Sprite PlaneOutline { get; }
+    public Sprite PlaneHalo { get; }
     public Sprite PlaneTrail { get; }
     public Sprite PlaneShadow { get; }
     public Sprite Sea { get; }
@@ -54,6 +64,9 @@ internal sealed class ArtCatalog
     public Sprite SoftDot { get; }
     public Sprite Panel { get; }
     public IReadOnlyList<Sprite> All { get; }
+
+    private static Sprite[] Emblems(string name, Func<int, Image> paint) =>
+        [.. EmblemPainter.ShapeNames.Select((shape, index) => Square($"{name}{shape}", EmblemPainter.Size, () => paint(index)))];
 
     private static Sprite Square(string name, float size, Func<Image> paint) => new(name, size, size, paint);
 }

@@ -19,14 +19,32 @@ public static class GameArt
     /// <summary>White ring of radius 2.75 local units just outside the coast; 6.6 × 6.6 local units. Tint with the owner's colour.</summary>
     public static Sprite OwnerHighlight => Catalog.OwnerHighlight;
 
+    /// <summary>The human's ring: the owner highlight doubled, a thin second band just outside, in a wider glow. Same size.</summary>
+    public static Sprite HumanHighlight => Catalog.HumanHighlight;
+
+    /// <summary>
+    /// Owner emblems by slot (<c>Player1</c> to <c>Player4</c>, then nobody): star, triangle, square, tall diamond,
+    /// ring; 36 × 36 units, the shapes within about 12.5 of the centre. Tint the body with the owner's colour.
+    /// </summary>
+    public static IReadOnlyList<Sprite> EmblemBodies => Catalog.EmblemBodies;
+
+    /// <summary>Each emblem grown by a snug outline (2.2 units); tint in the tone that contrasts with the body.</summary>
+    public static IReadOnlyList<Sprite> EmblemOutlines => Catalog.EmblemOutlines;
+
+    /// <summary>Each emblem grown by outline and halo (4 units); tint in the other tone.</summary>
+    public static IReadOnlyList<Sprite> EmblemHalos => Catalog.EmblemHalos;
+
     /// <summary>White dashed ring of radius 3.12 local units outside the highlight; 7 × 7 local units.</summary>
     public static Sprite Selection => Catalog.Selection;
 
     /// <summary>White top-down airliner, nose along +x, 40 × 40 world units. Tint with the owner's colour.</summary>
     public static Sprite Plane => Catalog.Plane;
 
-    /// <summary>White rim around the plane's silhouette, 40 × 40 world units; draw untinted just below the plane.</summary>
+    /// <summary>White rim around the plane's silhouette, 40 × 40 world units; draw just below the plane in the tone that contrasts with it.</summary>
     public static Sprite PlaneOutline => Catalog.PlaneOutline;
+
+    /// <summary>White band just outside the rim, 40 × 40 world units; draw below the rim in the other tone.</summary>
+    public static Sprite PlaneHalo => Catalog.PlaneHalo;
 
     /// <summary>White streak behind the tail, 160 × 16 world units, centred on the plane so it shares its position and heading.</summary>
     public static Sprite PlaneTrail => Catalog.PlaneTrail;

@@ -7,8 +7,8 @@ namespace Tidewing.Game.Art;
 /// <summary>
 /// The plane and the pictures drawn with it. The plane itself is white and light grey because it is
 /// multiplied by its owner's colour at draw time: the white becomes the owner's colour and the greys
-/// become a darker rim and details in the same hue. A separate white outline, drawn untinted below
-/// the plane, keeps dark owners visible on the dark sea.
+/// become a darker rim and details in the same hue. A white outline and a white halo around it, tinted
+/// in a dark and a light tone, keep every owner's plane visible on sea, sand and grass alike.
 /// </summary>
 internal static class PlanePainter
 {
@@ -36,6 +36,16 @@ internal static class PlanePainter
         Canvas canvas = frame.CreateCanvas();
         float pixel = frame.UnitsPerPixel;
         frame.Shade(canvas, point => Color.White.WithAlpha(Ramp.Band(PlaneSilhouette.Distance(point), -0.6f, 1.3f, pixel)));
+        return canvas.ToImage();
+    }
+
+    /// <summary>A band just outside the outline, for the second tone around the plane.</summary>
+    public static Image PaintHalo()
+    {
+        var frame = new PictureFrame((int)(Size * PixelsPerUnit), (int)(Size * PixelsPerUnit), Size);
+        Canvas canvas = frame.CreateCanvas();
+        float pixel = frame.UnitsPerPixel;
+        frame.Shade(canvas, point => Color.White.WithAlpha(Ramp.Band(PlaneSilhouette.Distance(point), 1.0f, 2.5f, pixel)));
         return canvas.ToImage();
     }
 

@@ -36,6 +36,28 @@ internal static class RingPainter
         return canvas.ToImage();
     }
 
+    /// <summary>
+    /// The human's own ring: two bands, the outer one thinner, in a wider glow, so the human's islands stand out
+    /// from every other owner's single ring by shape as well as by colour.
+    /// </summary>
+    public static Image PaintHumanHighlight()
+    {
+        var frame = new PictureFrame(Pixels, Pixels, HighlightSize);
+        Canvas canvas = frame.CreateCanvas();
+        float pixel = frame.UnitsPerPixel;
+        frame.Shade(canvas, point =>
+        {
+            float radius = point.Length();
+            float inner = SignedDistance.Shell(radius - (HighlightRadius - 0.06f), HighlightThickness * 0.9f);
+            float outer = SignedDistance.Shell(radius - (HighlightRadius + 0.24f), HighlightThickness * 0.45f);
+            float band = MathF.Min(inner, outer);
+            float core = Ramp.Coverage(band, pixel) * 0.95f;
+            float glow = 0.5f * Glow(band, 0.16f);
+            return Color.White.WithAlpha(MathF.Max(core, glow));
+        });
+        return canvas.ToImage();
+    }
+
     /// <summary>Rounded dashes on a faint hairline: unlike the solid owner ring at a glance, and a slow spin shows.</summary>
     public static Image PaintSelection()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Game.Art;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Settings;
 
@@ -81,6 +82,7 @@ public partial class IslandController : OwnerData
     public override void SetOwner(Owner player)
     {
         base.SetOwner(player);
+        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, GetPlayerColor(player));
         if (Highlight is null)
         {
             return;
@@ -95,6 +97,8 @@ public partial class IslandController : OwnerData
             Highlight.SetActive(true);
             if (Highlight.GetComponent<SpriteRenderer>() is { } ring)
             {
+                // The human's ring is doubled: it reads apart from the others without its colour.
+                ring.Sprite = player == Owner.Player1 ? GameArt.HumanHighlight : GameArt.OwnerHighlight;
                 ring.Color = GetPlayerColor(player);
             }
         }

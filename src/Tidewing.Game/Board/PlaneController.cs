@@ -56,6 +56,8 @@ public sealed partial class PlaneController : OwnerData
         {
             livery.Paint(color);
         }
+
+        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, color);
     }
 
     /// <summary>Distance on the board to the target; the opponents order the planes flying at an island by it.</summary>

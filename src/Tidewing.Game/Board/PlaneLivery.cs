@@ -1,19 +1,41 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Board;
 
-/// <summary>A part of the plane's picture painted in its owner's colour (the body), or a tone of it (the trail).</summary>
+/// <summary>
+/// A part of the plane's picture coloured for its owner: the body in the owner's colour, the trail in a faint tone
+/// of it, and the rim and halo around the body in a dark and a light tone, whichever way round contrasts with it.
+/// </summary>
 public sealed class PlaneLivery : Component
 {
+    public enum Part
+    {
+        Body,
+        Outline,
+        Halo,
+    }
+
     /// <summary>Alpha of the painted colour: 1 for the body, faint for the trail.</summary>
     public float Opacity { get; set; } = 1f;
 
+    public Part Paints { get; set; } = Part.Body;
+
     public void Paint(Color ownerColor)
     {
-        if (SceneObject.GetComponent<SpriteRenderer>() is { } sprite)
+        if (SceneObject.GetComponent<SpriteRenderer>() is not { } sprite)
         {
-            sprite.Color = ownerColor.WithAlpha(Opacity);
+            return;
         }
+
+        (Color outline, Color halo) = ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
+        Color color = Paints switch
+        {
+            Part.Outline => outline,
+            Part.Halo => halo,
+            _ => ownerColor,
+        };
+        sprite.Color = color.WithAlpha(Opacity);
     }
 }

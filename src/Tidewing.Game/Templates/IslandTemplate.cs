@@ -24,7 +24,7 @@ public static class IslandTemplate
         new("Island", root =>
         {
             root.Add(new IslandController { planePrefab = plane, eventRingPrefab = ring, Explosion = explosion });
-            root.Add(new TextLabel { FontSize = 38f, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels });
+            root.Add(new TextLabel { FontSize = 38f, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels });
             root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.Islands });
 
             SceneObject picture = root.AddChild("Picture");
@@ -37,6 +37,9 @@ public static class IslandTemplate
             SceneObject selection = root.AddChild("Selection");
             selection.Add(new SpriteRenderer { Sprite = GameArt.Selection, SortingLayer = SortingLayers.Islands, OrderInLayer = 2 });
             selection.Add<SelectionPulse>();
+
+            SceneObject emblem = root.AddChild("OwnerEmblem");
+            emblem.Add(new OwnerEmblem { Size = 24f, Placement = OwnerEmblem.Side.Left, OrderInLayer = -3 });
 
             AddPowerUpHolder(root);
             AddGrowthMark(root);

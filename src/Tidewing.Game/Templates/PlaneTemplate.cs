@@ -42,17 +42,24 @@ public static class PlaneTemplate
             shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.8f) });
             shadow.Add<ShownFromQuality>();
 
+            SceneObject halo = body.AddChild("Halo");
+            halo.Add(new SpriteRenderer { Sprite = GameArt.PlaneHalo, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
+            halo.Add(new PlaneLivery { Paints = PlaneLivery.Part.Halo, Opacity = 0.9f });
+
             SceneObject outline = body.AddChild("Outline");
             outline.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
+            outline.Add(new PlaneLivery { Paints = PlaneLivery.Part.Outline });
 
             SceneObject fuselage = body.AddChild("Fuselage");
             fuselage.Add(new SpriteRenderer { Sprite = GameArt.Plane, SortingLayer = SortingLayers.Planes, OrderInLayer = 3 });
             fuselage.Add<PlaneLivery>();
 
             SceneObject label = root.AddChild("ArmyLabel");
-            label.Add(new TextLabel { FontSize = ArmyFontSize, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
+            label.Add(new TextLabel { FontSize = ArmyFontSize, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
             label.Add<UprightLabel>();
             label.Add(new Animator().On("Reward", RewardPop()));
+            SceneObject emblem = label.AddChild("OwnerEmblem");
+            emblem.Add(new OwnerEmblem { Size = 20f, Placement = OwnerEmblem.Side.Left, OrderInLayer = 2 });
         });
 
     /// <summary>The army count swells and settles when a floating power-up pays the plane, so the new number is seen.</summary>

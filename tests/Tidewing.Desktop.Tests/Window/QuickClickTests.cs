@@ -30,7 +30,7 @@ public sealed class QuickClickTests(DisplayServer display) : IDisposable
     public void A_click_of_a_millisecond_inside_one_frame_selects_the_island()
     {
         using RunningProgram game = TidewingProgram.Start(
-            ["--prefs", Path.Combine(_folder, "preferences.json"), "--seed", "1"], display.Display, workingDirectory: _folder);
+            ["--prefs", Path.Combine(_folder, "preferences.json"), "--scene", "02 Game", "--seed", "1"], display.Display, workingDirectory: _folder);
         using X11Window window = X11Window.Find(display.Display, "Tidewing", WindowTimeout, () => game.HasExited)
             ?? throw new Xunit.Sdk.XunitException($"No window named Tidewing appeared.\n{game.Kill().Describe()}");
 

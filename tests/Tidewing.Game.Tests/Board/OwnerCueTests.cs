@@ -1,0 +1,226 @@
+using System.Numerics;
+using Tidewing.Engine.Drawing;
+using Tidewing.Game.Art;
+using Tidewing.Game.Board;
+using Tidewing.Game.Settings;
+using Tidewing.Game.Templates;
+using Tidewing.Game.Tests.Support;
+using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+
+namespace Tidewing.Game.Tests.Board;
+
+/// <summary>Owners told apart without colour vision: every owner's emblem has its own shape, and labels read on every ground.</summary>
+public sealed class OwnerCueTests
+{
+    private static readonly Owner[] Owners = [Owner.Player1, Owner.Player2, Owner.Player3, Owner.Player4, Owner.None];
+
+    private static readonly Lazy<Dictionary<Owner, Color[,]>> Cues = new(RenderCues);
+
+    public static TheoryData<Owner, Owner> OwnerPairs()
+    {
+        var pairs = new TheoryData<Owner, Owner>();
+        for (int i = 0; i < Owners.Length; i++)
+        {
+            for (int j = i + 1; j < Owners.Length; j++)
+            {
+                pairs.Add(Owners[i], Owners[j]);
+            }
+        }
+
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(OwnerPairs))]
+    public void Any_two_owners_emblems_differ_in_shape(Owner a, Owner b)
+    {
+        bool[,] maskA = Mask(GameArt.EmblemBodies[OwnerEmblem.SlotOf(a)].Image);
+        bool[,] maskB = Mask(GameArt.EmblemBodies[OwnerEmblem.SlotOf(b)].Image);
+        int either = 0, differ = 0;
+        foreach ((int x, int y) in Cells(maskA))
+        {
+            either += maskA[x, y] || maskB[x, y] ? 1 : 0;
+            differ += maskA[x, y] != maskB[x, y] ? 1 : 0;
+        }
+
+        Assert.True(differ > 0.3f * either, $"{a} and {b} share {either - differ} of {either} emblem pixels.");
+    }
+
+    public static TheoryData<string> Visions() => ["protanopia", "deuteranopia", "tritanopia"];
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void Rendered_owner_cues_stay_apart_under_colour_vision_loss(string vision)
+    {
+        float[,] matrix = VisionMatrix(vision);
+        Dictionary<Owner, Color[,]> seen = Cues.Value.ToDictionary(c => c.Key, c => Simulate(c.Value, matrix));
+        foreach ((Owner a, Owner b) in OwnerPairs().Select(row => ((Owner)row[0], (Owner)row[1])))
+        {
+            Color[,] first = seen[a], second = seen[b];
+            int compared = 0, apart = 0;
+            foreach ((int x, int y) in Cells(first))
+            {
+                float distance = Distance(first[x, y], second[x, y]);
+                if (distance > 0.01f)
+                {
+                    compared++;
+                    apart += distance > 0.25f ? 1 : 0;
+                }
+            }
+
+            Assert.True(apart > 0.25f * compared, $"Under {vision}, {a} and {b} differ clearly in only {apart} of {compared} pixels.");
+        }
+    }
+
+    public static TheoryData<int> PaletteEntries() => [.. Enumerable.Range(0, ColorRef.ColorOptions.Length)];
+
+    [Theory]
+    [MemberData(nameof(PaletteEntries))]
+    public void An_army_label_and_a_plane_edge_contrast_three_to_one_with_their_fill_and_with_every_ground(int entry)
+    {
+        Color fill = ColorRef.ColorOptions[entry];
+        var label = new TextLabel { Color = fill, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor };
+        TextStyle style = label.EffectiveStyle;
+        (Color Edge, Color Halo, string What)[] edges =
+        [
+            (style.Outline!.Value, style.Halo!.Value, "label"),
+            .. new[] { ColorContrast.OutlineTones(fill, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor) }.Select(t => (t.Outline, t.Halo, "plane")),
+        ];
+        Color[] grounds = [ArtPalette.DrySand, ArtPalette.WetSand, ArtPalette.Grass, ArtPalette.Upland, ArtPalette.SeaLight, ArtPalette.SeaDeep];
+        foreach ((Color edge, Color halo, string what) in edges)
+        {
+            Assert.True(ColorContrast.Ratio(fill, edge) >= 3f, $"The {what} edge contrasts {ColorContrast.Ratio(fill, edge):F2}:1 with palette colour {entry}.");
+            foreach (Color ground in grounds)
+            {
+                float best = MathF.Max(ColorContrast.Ratio(edge, ground), ColorContrast.Ratio(halo, ground));
+                Assert.True(best >= 3f, $"The {what} of palette colour {entry} stands out {best:F2}:1 from {ground}.");
+            }
+        }
+    }
+
+    [Fact]
+    public void Islands_and_planes_show_their_owners_emblem_and_the_human_has_the_doubled_ring()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        IslandController mine = game.AddIsland(Owner.Player1, new(-300f, 0f), armies: 40);
+        IslandController theirs = game.AddIsland(Owner.Player3, new(300f, 0f), armies: 40);
+        game.RunFrames();
+        mine.SendAttack(theirs);
+        game.RunFrames();
+
+        PlaneController plane = Assert.Single(game.Director.GetAllPlanes());
+        Assert.Equal(GameArt.EmblemBodies[0], Body(plane.SceneObject).Sprite);
+        Assert.Equal(GameArt.EmblemBodies[2], Body(theirs.SceneObject).Sprite);
+        Assert.Equal(GameArt.HumanHighlight, mine.Highlight!.GetRequiredComponent<SpriteRenderer>().Sprite);
+        Assert.Equal(GameArt.OwnerHighlight, theirs.Highlight!.GetRequiredComponent<SpriteRenderer>().Sprite);
+
+        theirs.SetOwner(Owner.None);
+        Assert.Equal(GameArt.EmblemBodies[4], Body(theirs.SceneObject).Sprite);
+    }
+
+    [Fact]
+    public void A_planes_label_stays_hidden_while_it_would_cover_its_islands_label_and_shows_once_clear()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        IslandController home = game.AddIsland(Owner.Player1, new(-300f, 0f), armies: 40);
+        IslandController target = game.AddIsland(Owner.Player2, new(500f, 300f), armies: 40);
+        home.SendAttack(target);
+        game.RunFrames();
+        PlaneController plane = Assert.Single(game.Director.GetAllPlanes());
+        TextLabel label = plane.SceneObject.FindChild("ArmyLabel")!.GetRequiredComponent<TextLabel>();
+        Assert.Equal(0f, label.Color.A);
+
+        game.RunUntil(() => Vector2.Distance(plane.Transform.Position2D, home.Transform.Position2D) > 150f);
+        game.RunFrames();
+
+        Assert.Equal(1f, label.Color.A);
+    }
+
+    /// <summary>Every owner's emblem as its island draws it (halo, outline, body in their tints) over grass.</summary>
+    private static Dictionary<Owner, Color[,]> RenderCues()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        var cues = new Dictionary<Owner, Color[,]>();
+        for (int i = 0; i < Owners.Length; i++)
+        {
+            IslandController island = game.AddIsland(Owners[i], new(-800f + 400f * i, 0f), armies: 40);
+            SpriteRenderer[] layers = [.. island.SceneObject.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.Components.OfType<SpriteRenderer>()];
+            Image first = layers[0].Sprite!.Image;
+            var picture = new Color[first.Width, first.Height];
+            foreach ((int x, int y) in Cells(picture))
+            {
+                Color pixel = ArtPalette.Grass;
+                foreach (SpriteRenderer layer in layers)
+                {
+                    Color paint = layer.Sprite!.Image.GetPixel(x, y);
+                    pixel = pixel.Lerp(layer.Color.WithAlpha(1f), paint.A * layer.Color.A);
+                }
+
+                picture[x, y] = pixel;
+            }
+
+            cues[Owners[i]] = picture;
+        }
+
+        return cues;
+    }
+
+    private static SpriteRenderer Body(Engine.Core.SceneObject thing) =>
+        thing.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.Components.OfType<SpriteRenderer>().Last();
+
+    private static bool[,] Mask(Image image)
+    {
+        var mask = new bool[image.Width, image.Height];
+        foreach ((int x, int y) in Cells(mask))
+        {
+            mask[x, y] = image.GetPixel(x, y).A >= 0.5f;
+        }
+
+        return mask;
+    }
+
+    private static IEnumerable<(int X, int Y)> Cells<T>(T[,] grid)
+    {
+        for (int y = 0; y < grid.GetLength(1); y++)
+        {
+            for (int x = 0; x < grid.GetLength(0); x++)
+            {
+                yield return (x, y);
+            }
+        }
+    }
+
+    /// <summary>Full dichromacy as a matrix on linear RGB (Machado, Oliveira and Fernandes, severity 1).</summary>
+    private static float[,] VisionMatrix(string vision) => vision switch
+    {
+        "protanopia" => new[,] { { 0.152286f, 1.052583f, -0.204868f }, { 0.114503f, 0.786281f, 0.099216f }, { -0.003882f, -0.048116f, 1.051998f } },
+        "deuteranopia" => new[,] { { 0.367322f, 0.860646f, -0.227968f }, { 0.280085f, 0.672501f, 0.047413f }, { -0.011820f, 0.042940f, 0.968881f } },
+        _ => new[,] { { 1.255528f, -0.076749f, -0.178779f }, { -0.078411f, 0.930809f, 0.147602f }, { 0.004733f, 0.691367f, 0.303900f } },
+    };
+
+    private static Color[,] Simulate(Color[,] picture, float[,] m)
+    {
+        var seen = new Color[picture.GetLength(0), picture.GetLength(1)];
+        foreach ((int x, int y) in Cells(picture))
+        {
+            Vector3 c = new(Linear(picture[x, y].R), Linear(picture[x, y].G), Linear(picture[x, y].B));
+            seen[x, y] = new Color(
+                Encode(m[0, 0] * c.X + m[0, 1] * c.Y + m[0, 2] * c.Z),
+                Encode(m[1, 0] * c.X + m[1, 1] * c.Y + m[1, 2] * c.Z),
+                Encode(m[2, 0] * c.X + m[2, 1] * c.Y + m[2, 2] * c.Z));
+        }
+
+        return seen;
+    }
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static float Encode(float v)
+    {
+        v = Math.Clamp(v, 0f, 1f);
+        return v <= 0.0031308f ? v * 12.92f : 1.055f * MathF.Pow(v, 1f / 2.4f) - 0.055f;
+    }
+
+    private static float Distance(Color a, Color b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+}
