@@ -48,7 +48,8 @@ internal static class DesktopApp
 
         string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
         using var log = new DesktopLog(preferencesPath, stderr);
-        var settings = new PlayerPrefsManager(new PreferenceStore(preferencesPath, log.Log), log.Log);
+        var store = new PreferenceStore(preferencesPath, log.Log);
+        var settings = new PlayerPrefsManager(store, log.Log);
 
         // Settings are stored before the display check, so that a machine without a screen can still prepare them.
         foreach (SettingAssignment setting in options.Settings)
@@ -62,7 +63,19 @@ internal static class DesktopApp
             return Failure;
         }
 
-        return RunGame(options, settings, preferencesPath, log, stdout);
+        int result = RunGame(options, settings, preferencesPath, log, stdout);
+        return store.HasUnsavedChanges ? ReportUnstored(options, store, log) : result;
+    }
+
+    /// <summary>
+    /// Settings that could not be written were still used for the run (each failure is in the log); the run ends
+    /// with one line saying so and a failing exit status, so a script that set them learns they did not last.
+    /// </summary>
+    private static int ReportUnstored(CommandLineOptions options, PreferenceStore store, DesktopLog log)
+    {
+        string given = options.Settings.Count > 0 ? $"--set {string.Join(", ", options.Settings.Select(s => s.Key))}: " : "";
+        log.Fatal($"{given}settings could not be stored in {store.TargetPath}; they held for this run only");
+        return Failure;
     }
 
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)

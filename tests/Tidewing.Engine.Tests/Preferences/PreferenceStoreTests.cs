@@ -10,6 +10,8 @@ public sealed class PreferenceStoreTests : IDisposable
     private readonly TemporaryFolder _folder = new();
     private readonly MemoryLogSink _log = new();
 
+    private const string LockName = PreferencePaths.FileName + ".lock";
+
     private string FilePath => _folder.File(PreferencePaths.FileName);
 
     private PreferenceStore Open() => new(FilePath, new EngineLog(_log));
@@ -29,7 +31,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("difficulty"));
         Assert.Equal(0.35f, Open().GetFloat("musicVolume"));
 
-        Assert.Equal([PreferencePaths.FileName], _folder.FileNames());
+        Assert.Equal([PreferencePaths.FileName, LockName], _folder.FileNames());
         Assert.Empty(_log.Entries);
     }
 
@@ -94,21 +96,25 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0.5f, store.GetFloat("musicVolume"));
         Assert.Equal(0.5f, Open().GetFloat("musicVolume"));
-        Assert.Equal([PreferencePaths.FileName], _folder.FileNames());
+        Assert.Equal([PreferencePaths.FileName, LockName], _folder.FileNames());
     }
 
     [Fact]
-    public void A_write_that_cannot_reach_the_disk_logs_an_error_and_keeps_the_old_value()
+    public void A_write_that_cannot_reach_the_disk_holds_for_the_run_and_reaches_the_disk_with_the_next_write_that_can()
     {
         string blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
-        var store = new PreferenceStore(Path.Combine(blocker, PreferencePaths.FileName), new EngineLog(_log));
+        string path = Path.Combine(blocker, PreferencePaths.FileName);
+        var store = new PreferenceStore(path, new EngineLog(_log));
 
         store.SetInt("difficulty", 3);
 
-        Assert.Equal(0, store.GetInt("difficulty"));
-        Assert.False(store.HasKey("difficulty"));
+        Assert.Equal((3, true), (store.GetInt("difficulty"), store.HasUnsavedChanges));
         Assert.Single(_log.Messages(LogLevel.Error));
+        File.Delete(blocker);
+        store.SetInt("mode", 1);
+        var reopened = new PreferenceStore(path, new EngineLog());
+        Assert.Equal((3, 1, false), (reopened.GetInt("difficulty"), reopened.GetInt("mode"), store.HasUnsavedChanges));
     }
 
     public static TheoryData<string, string, string> DamagedFiles => new()
@@ -118,7 +124,14 @@ public sealed class PreferenceStoreTests : IDisposable
         { "empty", "", "" },
         { "only spaces", "   \n", "" },
         { "not an object", """[1, 2, 3]""", "" },
-        { "cut off", """{ "difficulty": { "kind": "int", "value": 3 }, "musicVol""", "" },
+        { "cut off in an entry's name", """{ "difficulty": { "kind": "int", "value": 3 }, "musicVol""", "difficulty=Integer:3" },
+        { "cut off in an entry", """{ "wins": { "kind": "int", "value": 4 }, "difficulty": { "kind": "int", "val""", "wins=Integer:4" },
+        { "cut off after the last entry", """{ "wins": { "kind": "int", "value": 4 }, "difficulty": { "kind": "int", "value": 2 }""", "difficulty=Integer:2 wins=Integer:4" },
+        { "broken in the middle", """{ "wins": { "kind": "int", "value": 4 } "difficulty": { "kind": "int", "value": 2 } }""", "wins=Integer:4" },
+        { "text after the entries", """{ "wins": { "kind": "int", "value": 4 } } and more""", "wins=Integer:4" },
+        { "a name escaping half a character pair", """{ "\ud800": { "kind": "int", "value": 1 }, "wins": { "kind": "int", "value": 4 } }""", "wins=Integer:4" },
+        { "a kind escaping half a character pair", """{ "difficulty": { "kind": "\udc00", "value": 1 }, "wins": { "kind": "int", "value": 4 } }""", "wins=Integer:4" },
+        { "a bare lone surrogate", """{"\ud800":1}""", "" },
         { "too large", """{ "difficulty": { "kind": "int", "value": 3 }""" + new string(' ', 1100 * 1024) + "}", "" },
         {
             "wrong types",
@@ -162,7 +175,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(readable == Entries(store), $"{damage}: expected [{readable}], read [{Entries(store)}]");
         Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Warning, _log.Entries[0].Level);
-        Assert.Equal(original, File.ReadAllBytes(FilePath + ".bad"));
+        Assert.Equal(original, File.ReadAllBytes(BadCopy(1)));
         Assert.DoesNotContain(_folder.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
@@ -181,16 +194,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_after_a_damaged_start_leaves_the_bad_copy_alone()
+    public void Every_damaged_start_keeps_a_copy_of_its_own_and_only_the_newest_few_stay()
     {
-        File.WriteAllText(FilePath, "{ not json");
-        PreferenceStore store = Open();
-        store.SetInt("difficulty", 2);
+        int starts = PreferenceStore.KeptBadCopies + 2;
+        for (int i = 1; i <= starts; i++)
+        {
+            File.WriteAllText(FilePath, $"{{ \"wins\": {{ \"kind\": \"int\", \"value\": {i} }}, damage {i}");
+            Assert.Equal(i, Open().GetInt("wins"));
+        }
 
-        Assert.Equal(2, Open().GetInt("difficulty"));
-        Assert.Equal("{ not json", File.ReadAllText(FilePath + ".bad"));
-        Assert.Equal([PreferencePaths.FileName, PreferencePaths.FileName + ".bad"], _folder.FileNames());
-        Assert.Single(_log.Entries);
+        int[] kept = [.. Enumerable.Range(starts - PreferenceStore.KeptBadCopies + 1, PreferenceStore.KeptBadCopies)];
+        Assert.Equal(kept.Select(BadCopy).Order(StringComparer.Ordinal), _folder.FileNames().Where(n => n.EndsWith(".bad", StringComparison.Ordinal)).Select(_folder.File));
+        Assert.All(kept, i => Assert.EndsWith($"damage {i}", File.ReadAllText(BadCopy(i)), StringComparison.Ordinal));
+        Assert.Equal(starts, _log.Messages(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void A_hand_edit_with_comments_and_a_trailing_comma_is_read_whole_and_quietly()
+    {
+        File.WriteAllText(FilePath, """
+            {
+              // hard, and four of us
+              "difficulty": { "kind": "int", "value": 3 }, /* was 2 */
+              "num_players": { "kind": "int", "value": 4 },
+            }
+            """);
+
+        Assert.Equal("difficulty=Integer:3 num_players=Integer:4", Entries(Open(), "difficulty", "num_players"));
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]
@@ -202,9 +233,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
-    private static string Entries(PreferenceStore store)
+    private string BadCopy(int number) => $"{FilePath}.{number}.bad";
+
+    private static string Entries(PreferenceStore store) =>
+        Entries(store, "beyond", "difficulty", "half", "huge", "musicVolume", "name", "noKind", "strange", "tooBig", "wins", "bare");
+
+    private static string Entries(PreferenceStore store, params string[] keys)
     {
-        string[] keys = ["beyond", "difficulty", "half", "huge", "musicVolume", "name", "noKind", "strange", "tooBig", "wins", "bare"];
         return string.Join(" ", keys
             .Where(store.HasKey)
             .Order(StringComparer.Ordinal)

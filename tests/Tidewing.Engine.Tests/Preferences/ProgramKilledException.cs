@@ -1,0 +1,6 @@
+namespace Tidewing.Engine.Tests.Preferences;
+
+/// <summary>Stands for the end of the process: nothing of the store runs after it, not even its clean-up.</summary>
+public sealed class ProgramKilledException : Exception
+{
+}
