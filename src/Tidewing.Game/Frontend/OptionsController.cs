@@ -1,0 +1,133 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Ui;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Frontend;
+
+/// <summary>
+/// The options screen: music and effects volumes and mutes and the graphics quality take effect at once as a
+/// preview; interceptions, mode and difficulty only matter when saved. Saving stores all eight and goes to the
+/// start menu; going back puts the previewed levels back to the stored ones first. The number of players is
+/// never touched here.
+/// </summary>
+public sealed class OptionsController : Component
+{
+    public Slider? musicVolumeSlider;
+    public Toggle? musicMuteToggle;
+    public Slider? sfxVolumeSlider;
+    public Toggle? sfxMuteToggle;
+    public Dropdown? graphicsDropDown;
+    public Toggle? interceptToggle;
+    public Dropdown? modeDropDown;
+    public Dropdown? difficultyDropDown;
+    public LevelManager? LevelManager;
+    private MusicPlayer? musicPlayer;
+
+    private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
+
+    public void SetMusicVolume(float val)
+    {
+        if (Exists(musicPlayer))
+        {
+            musicPlayer.SetMusicVolume(val);
+        }
+    }
+
+    /// <summary>Muting silences the music at once and stops the track; unmuting brings back the stored level, not the slider's.</summary>
+    public void ToggleMusic(bool isMute)
+    {
+        if (isMute)
+        {
+            SetMusicVolume(MusicPlayer.MutedLevel);
+            if (Exists(musicPlayer))
+            {
+                musicPlayer.StopMusic();
+            }
+        }
+        else
+        {
+            SetMusicVolume(Prefs.GetMusicVolume());
+        }
+
+        Required(musicVolumeSlider).Interactable = !isMute;
+    }
+
+    public void SetSFXVolume(float val)
+    {
+        if (Exists(musicPlayer))
+        {
+            musicPlayer.SetSFXVolume(val);
+        }
+    }
+
+    /// <summary>Muting silences the effects (a sounding one plays on, unheard); unmuting brings back the stored level.</summary>
+    public void ToggleSFX(bool isMute)
+    {
+        SetSFXVolume(isMute ? MusicPlayer.MutedLevel : Prefs.GetSFXVolume());
+        Required(sfxVolumeSlider).Interactable = !isMute;
+    }
+
+    public void SetQuality(int qualityIndex) => GraphicsQuality.Of(World).Level = qualityIndex;
+
+    /// <summary>Stores the eight settings (a refused one is logged and the rest still stored) and goes to the start menu.</summary>
+    public void SaveAndExit()
+    {
+        Prefs.SetMusicVolume(Required(musicVolumeSlider).Value);
+        Prefs.SetMusicMute(Required(musicMuteToggle).IsOn);
+        Prefs.SetSFXVolume(Required(sfxVolumeSlider).Value);
+        Prefs.SetSFXMute(Required(sfxMuteToggle).IsOn);
+        Prefs.SetGraphics(Required(graphicsDropDown).Value);
+        Prefs.SetIntercepts(Required(interceptToggle).IsOn);
+        Prefs.SetMode(Required(modeDropDown).Value);
+        Prefs.SetDifficulty(Required(difficultyDropDown).Value);
+        World.Scenes.Load(SceneNames.StartMenu);
+    }
+
+    /// <summary>
+    /// Puts the previewed controls back to the store; their notifications bring the mixer levels and the quality
+    /// level back with them. Interceptions, mode and difficulty are left as they are, since nothing previews them.
+    /// </summary>
+    public void Return()
+    {
+        Required(musicVolumeSlider).Value = Prefs.GetMusicVolume();
+        Required(musicMuteToggle).IsOn = Prefs.GetMusicMute();
+        Required(sfxVolumeSlider).Value = Prefs.GetSFXVolume();
+        Required(sfxMuteToggle).IsOn = Prefs.GetSFXMute();
+        Required(graphicsDropDown).Value = Prefs.GetGraphics();
+        World.Scenes.Load(SceneNames.StartMenu);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        musicPlayer = World.FindFirst<MusicPlayer>();
+        PlayerPrefsManager prefs = Prefs;
+        Required(musicMuteToggle).IsOn = prefs.GetMusicMute();
+        Required(musicVolumeSlider).Value = prefs.GetMusicVolume();
+
+        // The levels and the sliders' states are set after the controls, whatever their notifications did.
+        ApplyMute(prefs.GetMusicMute(), musicVolumeSlider, SetMusicVolume);
+        Required(sfxVolumeSlider).Value = prefs.GetSFXVolume();
+        Required(sfxMuteToggle).IsOn = prefs.GetSFXMute();
+        ApplyMute(prefs.GetSFXMute(), sfxVolumeSlider, SetSFXVolume);
+        Required(graphicsDropDown).Value = prefs.GetGraphics();
+        SetQuality(Required(graphicsDropDown).Value);
+        Required(interceptToggle).IsOn = prefs.GetIntercepts();
+        Required(modeDropDown).Value = prefs.GetMode();
+        Required(difficultyDropDown).Value = prefs.GetDifficulty();
+    }
+
+    private static void ApplyMute(bool muted, Slider? slider, Action<float> setLevel)
+    {
+        Required(slider).Interactable = !muted;
+        if (muted)
+        {
+            setLevel(MusicPlayer.MutedLevel);
+        }
+    }
+
+    private static T Required<T>(T? control)
+        where T : CanvasRect =>
+        control ?? throw new InvalidOperationException($"The options screen lacks a {typeof(T).Name}; the scene must set every control.");
+}

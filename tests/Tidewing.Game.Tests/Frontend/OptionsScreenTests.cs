@@ -1,0 +1,134 @@
+using Tidewing.Engine.Audio;
+using Tidewing.Engine.Drawing;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
+using Tidewing.Game.Tests.Support;
+
+namespace Tidewing.Game.Tests.Frontend;
+
+/// <summary>The options screen worked with the pointer: the live preview of levels and quality, going back, and saving.</summary>
+public sealed class OptionsScreenTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayerPrefsManager Stored => _game.Preferences.Settings;
+
+    private OptionsController Options => _game.World.FindFirst<OptionsController>()!;
+
+    private AudioMixer Mixer => _game.World.Audio.FindMixer(GameMixer.Name)!;
+
+    private float Level(string parameter) => Mixer.TryGetFloat(parameter, out float level) ? level : float.NaN;
+
+    private void Open()
+    {
+        _game.Load(SceneNames.Options);
+        _game.RunSeconds(MenuEntrance.Seconds);
+    }
+
+    [Theory]
+    [InlineData(true, false, -80f, -25f)]
+    [InlineData(false, true, -10f, -80f)]
+    public void The_screen_opens_on_the_stored_levels_with_a_muted_slider_disabled_and_silent(bool musicMute, bool sfxMute, float musicLevel, float sfxLevel)
+    {
+        Stored.SetMusicVolume(-10f);
+        Stored.SetMusicMute(musicMute);
+        Stored.SetSFXVolume(-25f);
+        Stored.SetSFXMute(sfxMute);
+        Stored.SetGraphics(1);
+
+        Open();
+
+        Assert.Equal((-10f, !musicMute, musicMute), (Options.musicVolumeSlider!.Value, Options.musicVolumeSlider.Interactable, Options.musicMuteToggle!.IsOn));
+        Assert.Equal((-25f, !sfxMute, sfxMute), (Options.sfxVolumeSlider!.Value, Options.sfxVolumeSlider.Interactable, Options.sfxMuteToggle!.IsOn));
+        Assert.Equal((musicLevel, sfxLevel), (Level(GameMixer.MusicVolume), Level(GameMixer.SFXVolume)));
+        Assert.Equal(1, GraphicsQuality.Of(_game.World).Level);
+    }
+
+    [Fact]
+    public void Changes_are_heard_and_seen_at_once_and_back_puts_the_mixer_and_the_quality_back_storing_nothing()
+    {
+        Stored.SetMusicVolume(-10f);
+        Stored.SetSFXVolume(-20f);
+        Stored.SetGraphics(3);
+        Open();
+
+        _game.Driver.DragSlider(Options.musicVolumeSlider!, -120f);
+        _game.Driver.Tap(Options.sfxMuteToggle!);
+        _game.Driver.Choose(Options.graphicsDropDown!, 0);
+        float previewed = Options.musicVolumeSlider!.Value;
+        Assert.True(previewed < -15f, $"The drag moved the slider only to {previewed}.");
+        Assert.Equal((previewed, -80f), (Level(GameMixer.MusicVolume), Level(GameMixer.SFXVolume)));
+        Assert.Equal(0, GraphicsQuality.Of(_game.World).Level);
+
+        _game.TapButton("Back");
+
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+        Assert.Equal((-10f, -20f), (Level(GameMixer.MusicVolume), Level(GameMixer.SFXVolume)));
+        Assert.Equal(3, GraphicsQuality.Of(_game.World).Level);
+        Assert.Equal((-10f, false, 3), (Stored.GetMusicVolume(), Stored.GetSFXMute(), Stored.GetGraphics()));
+    }
+
+    [Fact]
+    public void Unmuting_brings_back_the_stored_level_while_the_slider_keeps_its_place_and_save_stores_the_slider()
+    {
+        Stored.SetMusicVolume(-10f);
+        Open();
+        _game.Driver.DragSlider(Options.musicVolumeSlider!, -120f);
+        float moved = Options.musicVolumeSlider!.Value;
+
+        _game.Driver.Tap(Options.musicMuteToggle!);
+        Assert.Equal((-80f, false), (Level(GameMixer.MusicVolume), Options.musicVolumeSlider.Interactable));
+        _game.Driver.Tap(Options.musicMuteToggle!);
+        Assert.Equal((-10f, true), (Level(GameMixer.MusicVolume), Options.musicVolumeSlider.Interactable));
+
+        _game.TapButton("Save");
+        Assert.Equal((moved, false), (Stored.GetMusicVolume(), Stored.GetMusicMute()));
+    }
+
+    [Theory]
+    [InlineData(3000f, 20f)]
+    [InlineData(-3000f, -80f)]
+    public void A_volume_dragged_past_the_end_of_its_slider_stops_there_and_is_stored(float drag, float expected)
+    {
+        Open();
+        _game.Driver.DragSlider(Options.sfxVolumeSlider!, drag);
+        Assert.Equal(expected, Level(GameMixer.SFXVolume));
+
+        _game.TapButton("Save");
+
+        Assert.Equal(expected, Stored.GetSFXVolume());
+        Assert.DoesNotContain(_game.Preferences.Sink.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Save_stores_the_eight_settings_of_the_screen_and_leaves_the_number_of_players_alone(int storedPlayers)
+    {
+        if (storedPlayers > 0)
+        {
+            Stored.SetNumPlayers(storedPlayers);
+        }
+
+        Open();
+        _game.Driver.DragSlider(Options.musicVolumeSlider!, -3000f);
+        _game.Driver.Tap(Options.musicMuteToggle!);
+        _game.Driver.DragSlider(Options.sfxVolumeSlider!, 3000f);
+        _game.Driver.Tap(Options.sfxMuteToggle!);
+        _game.Driver.Choose(Options.graphicsDropDown!, 2);
+        _game.Driver.Tap(Options.interceptToggle!);
+        _game.Driver.Choose(Options.modeDropDown!, 1);
+        _game.Driver.Choose(Options.difficultyDropDown!, 3);
+
+        _game.TapButton("Save");
+
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+        Assert.Equal((-80f, true, 20f, true), (Stored.GetMusicVolume(), Stored.GetMusicMute(), Stored.GetSFXVolume(), Stored.GetSFXMute()));
+        Assert.Equal((2, true, 1, 3), (Stored.GetGraphics(), Stored.GetIntercepts(), Stored.GetMode(), Stored.GetDifficulty()));
+        Assert.Equal(storedPlayers, Stored.GetNumPlayers());
+        Assert.Equal(storedPlayers > 0, _game.Preferences.Store.HasKey("num_players"));
+    }
+}
