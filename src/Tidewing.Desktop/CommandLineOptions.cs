@@ -1,5 +1,6 @@
 using Tidewing.Engine.Input;
 using Tidewing.Game;
+using Tidewing.Game.Autoplay;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Desktop;
@@ -46,4 +47,22 @@ internal sealed class CommandLineOptions
 
     /// <summary>Pointer and key events to play instead of the mouse and keyboard, or null.</summary>
     public InputScript? Script { get; set; }
+
+    /// <summary>Play the match without a window or a sound device.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Who plays the human's side; null: the person at the mouse (idle in a headless run).</summary>
+    public AutoplayKind? Autoplay { get; set; }
+
+    /// <summary>End the match, unfinished, once the game clock reaches this.</summary>
+    public float? MaxGameSeconds { get; set; }
+
+    /// <summary>Where the match is written as JSON lines, or null.</summary>
+    public string? TracePath { get; set; }
+
+    /// <summary>Seeds 1 to this in the arena.</summary>
+    public int Matches { get; set; } = 10;
+
+    /// <summary>A run that plays one match and prints its result line: headless, played by a program, or cut short.</summary>
+    public bool PlaysMatch => Headless || Autoplay is not null || MaxGameSeconds is not null;
 }

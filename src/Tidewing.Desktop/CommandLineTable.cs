@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Preferences;
+using Tidewing.Engine.Physics;
 using Tidewing.Game;
+using Tidewing.Game.Autoplay;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Desktop;
@@ -12,7 +14,7 @@ namespace Tidewing.Desktop;
 /// row here, a property on <see cref="CommandLineOptions"/> and, where it changes the run, a step in
 /// <see cref="DesktopApp"/>.
 /// </summary>
-internal static class CommandLineTable
+internal static partial class CommandLineTable
 {
     public const int SmallestSide = 320;
     public const int LargestSide = 7680;
@@ -41,14 +43,26 @@ internal static class CommandLineTable
             ReadScript),
         new("--export-audio", "DIR", "write every sound effect and music track as a 16-bit WAV file (tap.wav, ..., track1.wav, ...) into the folder DIR, made if missing, and exit; needs no display or sound device",
             ReadExportAudio),
+        new("--headless", null, $"play the match with no window and no sound device, on a fixed frame time (default {PhysicsWorld.StepSeconds} s), as fast as the machine goes, until it ends or --max-game-seconds; the settings stay in memory (--set changes no file) and a JSON result line is printed",
+            (o, _) => SetHeadless(o)),
+        new("--autoplay", "KIND", $"a program plays the human's side: {Autoplayer.Names} (opponent: the game's own opponent; random: a random island sends every second; greedy: every 2 s each island that can take the weakest enemy or neutral island sends at it); ends at the result with a JSON line",
+            ReadAutoplay),
+        new("--max-game-seconds", "S", "end the match, unfinished, once S seconds of game clock have passed, with a JSON result line", ReadMaxGameSeconds),
+        new("--trace", "FILE", "write the match to FILE as JSON lines: each event as it happens, and once a game-clock second the islands and armies of every owner",
+            ReadTrace),
         new("--help", null, "print this help and exit", (_, _) => null),
     ];
 
-    public static string Usage(IReadOnlyList<CommandLineOption> table)
+    public static string Usage(IReadOnlyList<CommandLineOption> table, string command = "", string about = "Tidewing, an island-conquest strategy game.")
     {
         var text = new StringBuilder();
-        text.AppendLine($"Usage: {CommandLineParser.Program} [OPTION]...");
-        text.AppendLine("Tidewing, an island-conquest strategy game.");
+        text.AppendLine($"Usage: {CommandLineParser.Program} {command}[OPTION]...");
+        if (command.Length == 0)
+        {
+            text.AppendLine($"       {CommandLineParser.Program} {ArenaCommand} [OPTION]...   (many matches at once; see {ArenaCommand} --help)");
+        }
+
+        text.AppendLine(about);
         text.AppendLine();
         const int column = 22;
         foreach (CommandLineOption option in table)

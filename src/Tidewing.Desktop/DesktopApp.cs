@@ -24,6 +24,11 @@ internal static class DesktopApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        if (args.Count > 0 && args[0] == CommandLineTable.ArenaCommand)
+        {
+            return ArenaCommand.Run([.. args.Skip(1)], stdout, stderr);
+        }
+
         var scenes = new SceneLoader();
         TidewingGame.RegisterScenes(scenes);
         IReadOnlyList<CommandLineOption> table = CommandLineTable.Create([.. scenes.Scenes.Select(s => s.Name)]);
@@ -38,6 +43,18 @@ internal static class DesktopApp
         {
             stderr.WriteLine(parsed.Error);
             return UsageError;
+        }
+
+        if (CommandLineTable.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine($"{CommandLineParser.Program}: {conflict}");
+            return UsageError;
+        }
+
+        // A headless match keeps its settings in memory and touches no file of the player's.
+        if (options.Headless)
+        {
+            return HeadlessMatch.Run(options, stdout, stderr);
         }
 
         // The sounds need neither the settings nor a screen; an export leaves the player's files alone.
@@ -109,8 +126,21 @@ internal static class DesktopApp
                 runner.Stats = new FrameStats((int)Math.Min(options.Frames ?? 4096, 1 << 20));
             }
 
+            using WindowMatch? match = WindowMatch.Start(options, world, runner, out string? matchProblem);
+            if (matchProblem is not null)
+            {
+                log.Fatal(matchProblem);
+                return Failure;
+            }
+
             var clock = System.Diagnostics.Stopwatch.StartNew();
             runner.Run();
+            if (match is not null && !match.Finish(stdout, out matchProblem))
+            {
+                log.Fatal(matchProblem!);
+                return Failure;
+            }
+
             log.Log.Info($"Ran {runner.FramesRun} frames in {clock.Elapsed.TotalSeconds:F1} s ({clock.Elapsed.TotalMilliseconds / Math.Max(1, runner.FramesRun):F1} ms a frame).");
             if (runner.Stats is { } stats)
             {
@@ -158,5 +188,5 @@ internal static class DesktopApp
         return Success;
     }
 
-    private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+    internal static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }

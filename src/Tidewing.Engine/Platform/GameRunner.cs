@@ -31,9 +31,13 @@ public sealed class GameRunner
     /// <summary>Where each frame's figures are recorded when set (the summary printed at the end of a run).</summary>
     public FrameStats? Stats { get; set; }
 
+    /// <summary>Ends the run before the next frame once it answers true (a match that is over).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     public void Run()
     {
-        while (!_platform.CloseRequested && !_world.QuitRequested && (_options.MaxFrames is not { } max || FramesRun < max))
+        while (!_platform.CloseRequested && !_world.QuitRequested && StopWhen?.Invoke() != true
+            && (_options.MaxFrames is not { } max || FramesRun < max))
         {
             RunOneFrame();
         }

@@ -1,6 +1,7 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
@@ -40,6 +41,11 @@ public sealed class FloatingPowerUpController : OwnerData
         {
             powerText.Text = "+" + Reward(powerUp).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        if (Reward(powerUp) > 0)
+        {
+            MatchEvents.Of(World)?.PowerUpAdded(this, powerUp.ToString());
+        }
     }
 
     /// <summary>The armies a plane must carry to take it: 10, 20 or 40, else 0.</summary>
@@ -66,6 +72,7 @@ public sealed class FloatingPowerUpController : OwnerData
         }
 
         collected = true;
+        MatchEvents.Of(World)?.PowerUpTaken(this, attackPlane.owner, PowerUpAvailable.ToString());
         attackPlane.SetArmies(attackPlane.Armies + Reward(PowerUpAvailable));
         attackPlane.ShowReward();
         if (Exists(musicPlayer))

@@ -46,9 +46,11 @@ public partial class IslandController
         MatchRecord.Of(World)?.Landing(this, attackPlane);
         int defenders = Armies;
         int attackers = attackPlane.Armies;
+        MatchEvents? events = MatchEvents.Of(World);
         if (IsFriendly(attackPlane))
         {
             SetArmies(defenders + attackers);
+            events?.Landed(this, attackPlane, defenders, "reinforce");
             return;
         }
 
@@ -56,15 +58,18 @@ public partial class IslandController
         {
             SetArmies(defenders - attackers);
             ShowExplosion();
+            events?.Landed(this, attackPlane, defenders, "hold");
         }
         else if (defenders == attackers)
         {
             SetArmies(0);
             SetOwner(Owner.None);
             SetSelection(false);
+            events?.Landed(this, attackPlane, defenders, "neutralise");
         }
         else
         {
+            Owner holder = owner;
             SetOwner(attackPlane.owner);
             SetArmies(attackers - defenders);
             SetSelection(false);
@@ -74,6 +79,8 @@ public partial class IslandController
             }
 
             ShowCaptureRing(GetPlayerColor(attackPlane.owner));
+            events?.Landed(this, attackPlane, defenders, "capture");
+            events?.Captured(this, holder);
         }
 
         if (Exists(musicPlayer))
@@ -98,6 +105,7 @@ public partial class IslandController
         plane.Target = target;
         made.SetParent(SceneObject);
         MatchRecord.Of(World)?.Launched(owner, armies);
+        MatchEvents.Of(World)?.Launched(this, target, armies);
         return plane;
     }
 

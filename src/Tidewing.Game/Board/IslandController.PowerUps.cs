@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
+using Tidewing.Game.Match;
 
 namespace Tidewing.Game.Board;
 
@@ -17,6 +18,11 @@ public partial class IslandController
     {
         if (power == PowerUp.None)
         {
+            if (PowerUpAvailable != PowerUp.None)
+            {
+                MatchEvents.Of(World)?.PowerUpCleared(this, PowerUpAvailable.ToString());
+            }
+
             if (powerText is not null)
             {
                 powerText.Text = "";
@@ -53,6 +59,7 @@ public partial class IslandController
             }
 
             PowerUpAvailable = power;
+            MatchEvents.Of(World)?.PowerUpAdded(this, power.ToString());
         }
 
         PowerUpHolder?.SetActive(PowerUpAvailable != PowerUp.None);
@@ -84,6 +91,11 @@ public partial class IslandController
         {
             display?.PowerUpOwned(true);
             PowerUpOwned = PowerUp.DoubleGen;
+        }
+
+        if (PowerUpAvailable != PowerUp.None)
+        {
+            MatchEvents.Of(World)?.PowerUpTaken(this, owner, PowerUpAvailable.ToString());
         }
 
         PowerUpAvailable = PowerUp.None;

@@ -77,6 +77,7 @@ public sealed partial class PlaneController
         if (mine >= theirs)
         {
             MatchRecord.Of(World)?.Interception(this, other, World.Clock.FrameCount);
+            MatchEvents.Of(World)?.Intercepted(this, other, mine, theirs);
         }
 
         if (mine > theirs)

@@ -17,6 +17,12 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
     /// </summary>
     public static AudioPlayerSounds Shared => _shared.Value;
 
+    /// <summary>
+    /// Silent effects and no music, for worlds without a sound device (a match played by a program): nothing is
+    /// composed for them, and the audio player still answers every call.
+    /// </summary>
+    public static AudioPlayerSounds Silent { get; } = MakeSilent();
+
     public AudioClip Tap { get; } = tap;
 
     public AudioClip Send { get; } = send;
@@ -35,6 +41,12 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
         Task<AudioClip>[] tracks = [.. Enumerable.Range(0, GameSounds.TrackCount).Select(ComposeInBackground)];
         AudioClip[] effects = GameSounds.CreateEffects();
         return new AudioPlayerSounds(effects[0], effects[1], effects[2], effects[3], effects[4], tracks);
+    }
+
+    private static AudioPlayerSounds MakeSilent()
+    {
+        AudioClip Quiet(string name) => new(name, GameSounds.SampleRate, new float[1]);
+        return new AudioPlayerSounds(Quiet("tap"), Quiet("send"), Quiet("receive"), Quiet("explosion"), Quiet("powerup"), []);
     }
 
     private static Task<AudioClip> ComposeInBackground(int index) =>

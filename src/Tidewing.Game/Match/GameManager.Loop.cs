@@ -70,11 +70,13 @@ public sealed partial class GameManager
         {
             if (!humanSideFlies)
             {
+                MatchEvents.Of(World)?.Ended(this, "lose");
                 World.Scenes.Load(SceneNames.LoseScreen);
             }
         }
         else if (ours == owned && !otherSideFlies)
         {
+            MatchEvents.Of(World)?.Ended(this, "win");
             World.Scenes.Load(SceneNames.WinScreen);
         }
     }

@@ -78,6 +78,7 @@ public sealed partial class GameManager
 
         foreach (FloatingPowerUpController fpu in GetAllFPUs())
         {
+            MatchEvents.Of(World)?.PowerUpCleared(fpu, fpu.PowerUpAvailable.ToString());
             World.Remove(fpu.SceneObject);
         }
 

@@ -90,6 +90,8 @@ public sealed partial class GameManager : Component
         {
             opponent?.ResetLastAction(0f);
         }
+
+        MatchEvents.Of(World)?.Restarted(this);
     }
 
     private void ApplyStoredAudioLevels()

@@ -13,8 +13,9 @@ public static class AudioPlayerTemplate
 {
     public const string ObjectName = "Audio Player";
 
-    /// <summary>The audio player with the game's own sounds.</summary>
-    public static ObjectTemplate Create() => Create(() => AudioPlayerSounds.Shared);
+    /// <summary>The audio player with the sounds its world was given, else the game's own.</summary>
+    public static ObjectTemplate Create() =>
+        new(ObjectName, root => Build(root, root.World.Services.Find<AudioPlayerSounds>() ?? AudioPlayerSounds.Shared));
 
     /// <summary>The audio player with <paramref name="sounds"/>, asked for each time the template is built.</summary>
     public static ObjectTemplate Create(Func<AudioPlayerSounds> sounds)

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Tidewing.Game;
+using Tidewing.Engine.Physics;
+using Tidewing.Game.Autoplay;
+using Tidewing.Game.Runs;
+
+namespace Tidewing.Desktop;
+
+/// <summary>The flags of a match played by a program, and the rules for using them together.</summary>
+internal static partial class CommandLineTable
+{
+    /// <summary>The command that plays many matches at once.</summary>
+    public const string ArenaCommand = "arena";
+
+    /// <summary>The flags of the arena command.</summary>
+    public static IReadOnlyList<CommandLineOption> CreateArena() =>
+    [
+        new("--matches", "N", "play seeds 1 to N at each difficulty (default 10)", ReadMatches),
+        new("--autoplay", "KIND", $"who plays the human's side: {Autoplayer.Names} (default random)", ReadAutoplay),
+        new("--set", "KEY=VALUE", "a setting for every match, kept in memory only; may be repeated; a difficulty given here plays only that one",
+            ReadSetting, Repeatable: true),
+        new("--max-game-seconds", "S", $"a match still undecided after S game seconds counts as unfinished (default {ArenaOptions.DefaultMaxGameSeconds:0})",
+            ReadMaxGameSeconds),
+        new("--fixed-dt", "S", $"real seconds every frame lasts (default {PhysicsWorld.StepSeconds})", ReadFixedFrameTime),
+        new("--help", null, "print this help and exit", (_, _) => null),
+    ];
+
+    /// <summary>The problem with flags that make sense alone but not together, or null.</summary>
+    public static string? Conflict(CommandLineOptions options)
+    {
+        if (options.PlaysMatch && options.Scene != TidewingGame.StartScene)
+        {
+            return $"--scene: a match run starts in \"{TidewingGame.StartScene}\"";
+        }
+
+        if (!options.Headless)
+        {
+            return null;
+        }
+
+        return options switch
+        {
+            { ScreenshotPath: not null } => "--screenshot: a headless run draws nothing",
+            { Fullscreen: true } => "--fullscreen: a headless run opens no window",
+            { PreferencesPath: not null } => "--prefs: a headless run keeps its settings in memory; give them with --set",
+            _ => null,
+        };
+    }
+
+    private static string? ReadMatches(CommandLineOptions options, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int matches) || matches is < 1 or > 1_000_000)
+        {
+            return $"\"{value}\" is not a whole number from 1 to 1000000";
+        }
+
+        options.Matches = matches;
+        return null;
+    }
+
+    private static string? SetHeadless(CommandLineOptions options)
+    {
+        options.Headless = true;
+        return null;
+    }
+
+    private static string? ReadAutoplay(CommandLineOptions options, string value)
+    {
+        if (!Autoplayer.TryParse(value, out AutoplayKind kind))
+        {
+            return $"\"{value}\" is not one of {Autoplayer.Names}";
+        }
+
+        options.Autoplay = kind;
+        return null;
+    }
+
+    private static string? ReadMaxGameSeconds(CommandLineOptions options, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+            || !float.IsFinite(seconds) || seconds <= 0f)
+        {
+            return $"\"{value}\" is not a positive number of seconds";
+        }
+
+        options.MaxGameSeconds = seconds;
+        return null;
+    }
+
+    private static string? ReadTrace(CommandLineOptions options, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || Directory.Exists(value))
+        {
+            return $"\"{value}\" is not the path of a file";
+        }
+
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            return $"the folder {folder} does not exist";
+        }
+
+        options.TracePath = value;
+        return null;
+    }
+}

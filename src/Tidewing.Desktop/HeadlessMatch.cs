@@ -1,0 +1,54 @@
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Physics;
+using Tidewing.Game.Autoplay;
+using Tidewing.Game.Runs;
+
+namespace Tidewing.Desktop;
+
+/// <summary>
+/// A match with no window and no sound device, played to its end; its result is one JSON line on standard
+/// output. Warnings and errors of the game go to standard error; nothing is written beside the settings.
+/// </summary>
+internal static class HeadlessMatch
+{
+    public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var counted = new MemoryLogSink();
+        var log = new EngineLog(new LevelFilterSink(new TextWriterLogSink(stderr), LogLevel.Warning), new LevelFilterSink(counted, LogLevel.Error));
+        TraceFile? trace = null;
+        if (options.TracePath is { } tracePath && (trace = TraceFile.Open(tracePath, out string? problem)) is null)
+        {
+            stderr.WriteLine($"{CommandLineParser.Program}: {problem}");
+            return DesktopApp.Failure;
+        }
+
+        using (trace)
+        {
+            MatchOutcome outcome = MatchRun.Play(Options(options, trace?.Writer), log);
+            if (trace is not null && !trace.Commit(out string? unwritten))
+            {
+                stderr.WriteLine($"{CommandLineParser.Program}: {unwritten}");
+                return DesktopApp.Failure;
+            }
+
+            stdout.WriteLine(outcome.ToJson());
+        }
+
+        return counted.Entries.Count == 0 ? DesktopApp.Success : DesktopApp.Failure;
+    }
+
+    /// <summary>The match a command line asks for; a window run that plays a match uses the same.</summary>
+    public static MatchRunOptions Options(CommandLineOptions options, TextWriter? trace) => new()
+    {
+        Seed = options.Seed ?? DesktopApp.SeedFromClock(),
+        Settings = options.Settings,
+        Autoplay = options.Autoplay ?? AutoplayKind.Idle,
+        FrameTime = options.FixedFrameTime ?? PhysicsWorld.StepSeconds,
+        MaxGameSeconds = options.MaxGameSeconds,
+        MaxFrames = options.Frames,
+        Trace = trace,
+        Script = options.Script,
+        Width = options.Width,
+        Height = options.Height,
+    };
+}

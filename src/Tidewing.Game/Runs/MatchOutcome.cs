@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Tidewing.Game.Autoplay;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Game.Runs;
+
+/// <summary>
+/// How a match played by a program ended: "win", "lose" or "unfinished", when on the game clock, after how
+/// many frames, and how the board stood then. Everything but <see cref="WallMilliseconds"/> comes again for
+/// the same seed, settings and input.
+/// </summary>
+public sealed record MatchOutcome(
+    int Seed,
+    IReadOnlyList<(string Key, object Value)> Settings,
+    AutoplayKind Autoplay,
+    string Result,
+    float GameSeconds,
+    long Frames,
+    long WallMilliseconds,
+    BoardTally Board)
+{
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Unfinished = "unfinished";
+
+    /// <summary>The nine settings as the match read them, in their listed order.</summary>
+    public static IReadOnlyList<(string Key, object Value)> Read(PlayerPrefsManager settings) =>
+    [
+        ("music_volume", settings.GetMusicVolume()),
+        ("music_mute", settings.GetMusicMute() ? 1 : 0),
+        ("sfx_volume", settings.GetSFXVolume()),
+        ("sfx_mute", settings.GetSFXMute() ? 1 : 0),
+        ("graphics_quality", settings.GetGraphics()),
+        ("mode", settings.GetMode()),
+        ("difficulty", settings.GetDifficulty()),
+        ("can_intercept", settings.GetIntercepts() ? 1 : 0),
+        ("num_players", settings.GetNumPlayers()),
+    ];
+
+    public int Difficulty => Settings.FirstOrDefault(s => s.Key == "difficulty").Value is int d ? d : 0;
+
+    /// <summary>The one line a run prints at its end.</summary>
+    public string ToJson() => JsonText.Line(w =>
+    {
+        w.WriteNumber("seed", Seed);
+        w.WriteStartObject("settings");
+        foreach ((string key, object value) in Settings)
+        {
+            w.WriteValue(key, value);
+        }
+
+        w.WriteEndObject();
+        w.WriteString("autoplay", Autoplay.ToString().ToLowerInvariant());
+        w.WriteString("result", Result);
+        w.WriteSeconds("game_seconds", GameSeconds);
+        w.WriteNumber("frames", Frames);
+        w.WriteNumber("wall_ms", WallMilliseconds);
+        WritePerOwner(w, "islands", t => t.Islands);
+        WritePerOwner(w, "armies", t => t.Armies);
+    });
+
+    private void WritePerOwner(Utf8JsonWriter w, string name, Func<OwnerTally, int> value)
+    {
+        w.WriteStartObject(name);
+        foreach (OwnerData.Owner owner in BoardTally.Listed)
+        {
+            w.WriteNumber(owner.ToString(), value(Board[owner]));
+        }
+
+        w.WriteEndObject();
+    }
+}
