@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tidewing.Game;
 using Tidewing.Engine.Physics;
+using Tidewing.Game;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
 

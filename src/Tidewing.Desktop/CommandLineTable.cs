@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Tidewing.Engine.Input;
-using Tidewing.Engine.Preferences;
 using Tidewing.Engine.Physics;
+using Tidewing.Engine.Preferences;
 using Tidewing.Game;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Settings;

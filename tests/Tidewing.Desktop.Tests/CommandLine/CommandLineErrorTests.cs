@@ -38,6 +38,13 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     [InlineData("--script", "--script", "/no/such/folder/script.txt")]
+    [InlineData("--autoplay", "--autoplay", "clever")]
+    [InlineData("--autoplay", "--autoplay", "2")]
+    [InlineData("--max-game-seconds", "--max-game-seconds", "-5")]
+    [InlineData("--trace", "--trace", "/no/such/folder/trace.jsonl")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--prefs", "--headless")]
+    [InlineData("--scene", "--autoplay", "random", "--scene", "03a Win Screen")]
     public void A_bad_argument_gets_one_line_naming_it_exit_code_2_and_changes_nothing(string named, params string[] args)
     {
         string preferences = Path.Combine(_folder, "preferences.json");
