@@ -13,6 +13,9 @@ internal sealed class CommandLineOptions
 
     public string Scene { get; set; } = TidewingGame.StartScene;
 
+    /// <summary>True where --scene named the scene.</summary>
+    public bool SceneGiven { get; set; }
+
     /// <summary>Null: seed from the clock.</summary>
     public int? Seed { get; set; }
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tidewing.Engine.Physics;
-using Tidewing.Game;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
+using Tidewing.Game.Scenes;
 
 namespace Tidewing.Desktop;
 
@@ -25,12 +25,20 @@ internal static partial class CommandLineTable
         new("--help", null, "print this help and exit", (_, _) => null),
     ];
 
-    /// <summary>The problem with flags that make sense alone but not together, or null.</summary>
-    public static string? Conflict(CommandLineOptions options)
+    /// <summary>
+    /// The problem with flags that make sense alone but not together, or null. A run that plays or records a
+    /// match starts in the match scene.
+    /// </summary>
+    public static string? Reconcile(CommandLineOptions options)
     {
-        if (options.PlaysMatch && options.Scene != TidewingGame.StartScene)
+        if (options.PlaysMatch || options.TracePath is not null)
         {
-            return $"--scene: a match run starts in \"{TidewingGame.StartScene}\"";
+            if (options.SceneGiven && options.Scene != SceneNames.Game)
+            {
+                return $"--scene: a match run starts in \"{SceneNames.Game}\"";
+            }
+
+            options.Scene = SceneNames.Game;
         }
 
         if (!options.Headless)

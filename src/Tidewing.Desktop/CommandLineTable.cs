@@ -90,6 +90,7 @@ internal static partial class CommandLineTable
         }
 
         options.Scene = value;
+        options.SceneGiven = true;
         return null;
     }
 

@@ -45,7 +45,7 @@ internal static class DesktopApp
             return UsageError;
         }
 
-        if (CommandLineTable.Conflict(options) is { } conflict)
+        if (CommandLineTable.Reconcile(options) is { } conflict)
         {
             stderr.WriteLine($"{CommandLineParser.Program}: {conflict}");
             return UsageError;

@@ -12,21 +12,21 @@ public sealed class MatchSession
 {
     private readonly GameWorld _world;
     private readonly float? _maxGameSeconds;
-    private readonly MatchRecorder _recorder;
+    private readonly MatchTracer _tracer;
 
     private MatchSession(GameWorld world, AutoplayKind autoplay, float? maxGameSeconds, TextWriter? trace)
     {
         _world = world;
         Autoplay = autoplay;
         _maxGameSeconds = maxGameSeconds;
-        _recorder = MatchRecorder.Attach(world, trace);
+        _tracer = MatchTracer.Attach(world, trace);
         Autoplayer.Attach(world, autoplay);
     }
 
     public AutoplayKind Autoplay { get; }
 
     /// <summary>True once the match has a result or the game clock has reached the limit.</summary>
-    public bool IsOver => _recorder.Result is not null || (_maxGameSeconds is { } max && _world.Clock.Time >= max);
+    public bool IsOver => _tracer.Result is not null || (_maxGameSeconds is { } max && _world.Clock.Time >= max);
 
     /// <summary>Starts the match of <paramref name="world"/>'s loaded scene.</summary>
     public static MatchSession Start(GameWorld world, AutoplayKind autoplay, float? maxGameSeconds = null, TextWriter? trace = null) =>
@@ -35,15 +35,15 @@ public sealed class MatchSession
     /// <summary>How the match came out; a match still undecided is "unfinished", its board as it stands now.</summary>
     public MatchOutcome Finish(long wallMilliseconds)
     {
-        _recorder.EndUnfinished();
+        _tracer.EndUnfinished();
         return new MatchOutcome(
             _world.Random.Seed,
             MatchOutcome.Read(PlayerPrefsManager.Of(_world)),
             Autoplay,
-            _recorder.Result ?? MatchOutcome.Unfinished,
-            _recorder.EndTime,
-            _recorder.EndFrame,
+            _tracer.Result ?? MatchOutcome.Unfinished,
+            _tracer.EndTime,
+            _tracer.EndFrame,
             wallMilliseconds,
-            _recorder.FinalBoard ?? new BoardTally(BoardTally.Listed.ToDictionary(o => o, _ => new OwnerTally(0, 0, 0))));
+            _tracer.FinalBoard ?? new BoardTally(BoardTally.Listed.ToDictionary(o => o, _ => new OwnerTally(0, 0, 0))));
     }
 }

@@ -9,7 +9,7 @@ namespace Tidewing.Game.Runs;
 /// each as one JSON line of the trace where one is kept; and the result with the board as it stood at the
 /// moment the match was decided.
 /// </summary>
-public sealed class MatchRecorder : Component
+public sealed class MatchTracer : Component
 {
     private MatchEvents? _events;
     private GameManager? _director;
@@ -29,8 +29,8 @@ public sealed class MatchRecorder : Component
     public long EndFrame { get; private set; }
 
     /// <summary>Records the match of <paramref name="world"/>'s loaded scene on a new object.</summary>
-    public static MatchRecorder Attach(GameWorld world, TextWriter? trace) =>
-        world.CreateObject("Match Recorder").Add(new MatchRecorder { Trace = trace });
+    public static MatchTracer Attach(GameWorld world, TextWriter? trace) =>
+        world.CreateObject("Match Tracer").Add(new MatchTracer { Trace = trace });
 
     /// <summary>Ends a match that nobody won in time: the board as it stands now, and a last "result" line.</summary>
     public void EndUnfinished()

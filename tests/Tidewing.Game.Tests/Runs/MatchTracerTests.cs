@@ -7,12 +7,12 @@ using Owner = Tidewing.Game.Settings.OwnerData.Owner;
 namespace Tidewing.Game.Tests.Runs;
 
 /// <summary>The trace of a match: each event once, as it happens, and the board once a game second.</summary>
-public sealed class MatchRecorderTests : IDisposable
+public sealed class MatchTracerTests : IDisposable
 {
     private readonly GameHarness _game = BoardFixture.EmptyBoard();
     private readonly StringWriter _trace = new();
 
-    public MatchRecorderTests() => MatchRecorder.Attach(_game.World, _trace);
+    public MatchTracerTests() => MatchTracer.Attach(_game.World, _trace);
 
     public void Dispose() => _game.Dispose();
 
