@@ -64,6 +64,9 @@ public sealed partial class GameWorld
 
     public SceneLoader Scenes { get; } = new();
 
+    /// <summary>False for a world that only plays (no one looks): the draw step is left out of every frame.</summary>
+    public bool DrawsFrames { get; set; } = true;
+
     /// <summary>State the game keeps for the whole run, one home per world.</summary>
     public WorldServices Services { get; } = new();
 
@@ -120,7 +123,10 @@ public sealed partial class GameWorld
         // Mixer levels reach sounds already playing, and finished voices are forgotten.
         Audio.Update();
         long drawStart = Stopwatch.GetTimestamp();
-        Draw();
+        if (DrawsFrames)
+        {
+            Draw();
+        }
         long drawEnd = Stopwatch.GetTimestamp();
         EndFrame();
         LastFrameTiming = new FrameTiming(drawStart - start + Stopwatch.GetTimestamp() - drawEnd, drawEnd - drawStart);

@@ -44,6 +44,7 @@ public static class MatchRun
         }
 
         var world = new GameWorld(log, new RandomSource(options.Seed), new NullRenderer());
+        world.DrawsFrames = false;
         world.Services.Set(settings);
         world.Services.Set(AudioPlayerSounds.Silent);
         TidewingGame.RegisterScenes(world.Scenes);
