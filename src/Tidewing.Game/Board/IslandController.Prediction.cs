@@ -9,7 +9,7 @@ public partial class IslandController
     /// True when the island keeps its owner after every plane now flying at it has landed and then holds more
     /// than half its size: it can spare half its armies without being left open.
     /// </summary>
-    public bool HasEnoughToAttack => CanSpareAfter(gameManager?.GetAfterIncoming(this) ?? MakePhantom());
+    public bool HasEnoughToAttack => gameManager is null ? CanSpareAfter(MakePhantom()) : gameManager.CanSpareAttack(this);
 
     public PhantomIslandController MakePhantom()
     {

@@ -6,10 +6,13 @@ namespace Tidewing.Game.Match;
 /// <summary>The computer players' orders: they launch through the islands as the human's do, and leave the selection alone.</summary>
 public sealed partial class GameManager
 {
+    private readonly List<IslandController> _orderIslands = [];
+
     /// <summary>Every island of <paramref name="source"/> that can spare an attack sends half its armies at the target; one send sound.</summary>
     public void Attack(OwnerData.Owner source, IslandController target)
     {
-        foreach (IslandController island in GetAllIslands())
+        GetAllIslands(_orderIslands);
+        foreach (IslandController island in _orderIslands)
         {
             if (island.owner == source && island.HasEnoughToAttack)
             {

@@ -8,6 +8,11 @@ public sealed partial class GameManager
 {
     private (float Distance, PlaneController Plane)[] _arrivals = new (float, PlaneController)[16];
 
+    // Kept between forecasts, so that an opponent's order asking each island whether it can spare an attack
+    // allocates nothing.
+    private readonly List<PlaneController> _forecastPlanes = [];
+    private readonly PhantomIslandController _forecast = new();
+
     /// <summary>
     /// Who holds <paramref name="target"/>, and with how many armies, after the planes aimed at it land nearest
     /// first. Growth, interceptions and bonuses are left out; a diving plane still counts.
@@ -19,6 +24,14 @@ public sealed partial class GameManager
         GetPlanes(Settings.OwnerData.Owner.None, planes);
         PredictAfterIncoming(target, planes, predicted);
         return predicted;
+    }
+
+    /// <summary>Whether <paramref name="island"/> keeps its owner and more than half its size once the planes now flying at it land.</summary>
+    internal bool CanSpareAttack(IslandController island)
+    {
+        GetPlanes(Settings.OwnerData.Owner.None, _forecastPlanes);
+        PredictAfterIncoming(island, _forecastPlanes, _forecast);
+        return island.CanSpareAfter(_forecast);
     }
 
     /// <summary>

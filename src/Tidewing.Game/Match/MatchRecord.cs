@@ -16,7 +16,8 @@ public sealed class MatchRecord
     public const int OwnerCount = 5;
 
     private readonly MatchTally[] _tallies = [.. Enumerable.Range(0, OwnerCount).Select(_ => new MatchTally())];
-    private readonly List<ArmySample> _samples = [];
+    // Room for an hour of play up front, so that taking a sample never grows the list mid-match.
+    private readonly List<ArmySample> _samples = new(capacity: 3600);
     private (PlaneController, PlaneController, long)? _lastTie;
 
     public MatchRecord(int mode, int difficulty, int players)
@@ -102,7 +103,7 @@ public sealed class MatchRecord
         Fought(plane.owner, other.owner, Math.Min(plane.Armies, other.Armies));
     }
 
-    internal void Sample(float seconds, int[] armies) => _samples.Add(new ArmySample(seconds, armies));
+    internal void Sample(float seconds, in OwnerArmies armies) => _samples.Add(new ArmySample(seconds, armies));
 
     internal void Finish(MatchResult result, int neutralIslands, bool[] holdingIslands)
     {

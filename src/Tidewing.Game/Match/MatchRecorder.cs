@@ -19,6 +19,10 @@ public sealed class MatchRecorder : Component
     private GameManager? _director;
     private float _nextSample;
 
+    // Kept between samples, so that a sample allocates nothing.
+    private readonly List<IslandController> _islands = [];
+    private readonly List<PlaneController> _planes = [];
+
     public MatchRecord? Record => _record;
 
     protected override void OnFirstFrame()
@@ -83,16 +87,18 @@ public sealed class MatchRecorder : Component
     }
 
     /// <summary>Every owner's armies on islands and in the air.</summary>
-    private int[] CountArmies()
+    private OwnerArmies CountArmies()
     {
-        int[] armies = new int[MatchRecord.OwnerCount];
-        foreach (IslandController island in _director!.GetAllIslands())
+        var armies = new OwnerArmies();
+        _director!.GetAllIslands(_islands);
+        foreach (IslandController island in _islands)
         {
             armies[MatchRecord.Index(island.owner)] += island.Armies;
         }
 
         // A plane that has landed or been shot down is still on the board until the frame ends; its armies are not.
-        foreach (PlaneController plane in _director.GetAllPlanes())
+        _director.GetPlanes(OwnerData.Owner.None, _planes);
+        foreach (PlaneController plane in _planes)
         {
             if (!World.IsRemovalPending(plane.SceneObject))
             {
