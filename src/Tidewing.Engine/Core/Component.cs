@@ -13,7 +13,8 @@ namespace Tidewing.Engine.Core;
 /// <item><see cref="OnPhysicsStep"/>, <see cref="OnContactBegin"/>, <see cref="OnOverlap"/>: in each fixed
 /// physics step of 0.02 s of game clock.</item>
 /// <item><see cref="OnFrame"/> then <see cref="OnAfterFrame"/>: every frame, in board order.</item>
-/// <item><see cref="OnRemoved"/>: once, at the end of the frame in which the object goes.</item>
+/// <item><see cref="OnRemoved"/>: once, at the end of the frame in which the object goes, or in which the component
+/// alone is taken off it (<see cref="GameWorld.Remove(Component)"/>).</item>
 /// </list>
 /// No frame, after-frame or physics hook runs before <see cref="OnFirstFrame"/> has, nor while the
 /// component is disabled or its object inactive.
@@ -46,7 +47,7 @@ public abstract class Component
 
     internal bool CanRunFrameHooks => HasStarted && Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
 
-    internal void AttachTo(SceneObject sceneObject) => _sceneObject = sceneObject;
+    internal void AttachTo(SceneObject? sceneObject) => _sceneObject = sceneObject;
 
     /// <summary>Starts a routine that waits on the game clock; it runs up to its first wait at once.</summary>
     public TimedRoutine StartRoutine(IEnumerable<Wait> steps) => World.Routines.Start(this, steps);

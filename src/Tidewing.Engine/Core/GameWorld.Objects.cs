@@ -60,6 +60,12 @@ public sealed partial class GameWorld
     /// <summary>Removes <paramref name="target"/> once <paramref name="delay"/> seconds of game clock have passed, at the end of that frame.</summary>
     public void Remove(SceneObject target, float delay) => _removals.Add((target, Clock.Time + Math.Max(0f, delay)));
 
+    /// <summary>
+    /// Takes <paramref name="component"/> off its object at the end of this frame, after the objects removed then;
+    /// its removal hook runs at that moment, and it gets no hook after it.
+    /// </summary>
+    public void Remove(Component component) => _componentRemovals.Add(component);
+
     /// <summary>True where a removal of <paramref name="target"/> has been asked for and not carried out yet.</summary>
     public bool IsRemovalPending(SceneObject target) => _removals.Any(r => r.Target == target);
 
@@ -166,6 +172,27 @@ public sealed partial class GameWorld
         component.HasCreated = true;
         _awaitingFirstFrame.Add(component);
         component.OnCreated();
+    }
+
+    private void RemoveAskedComponents()
+    {
+        Component[] asked = [.. _componentRemovals];
+        _componentRemovals.Clear();
+        foreach (Component component in asked)
+        {
+            // Gone with its object already, or asked for twice.
+            if (!component.IsAlive)
+            {
+                continue;
+            }
+
+            if (component.HasCreated)
+            {
+                component.OnRemoved();
+            }
+
+            component.SceneObject.DetachComponent(component);
+        }
     }
 
     private void RemoveNow(SceneObject target)

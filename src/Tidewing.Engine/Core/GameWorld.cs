@@ -24,6 +24,8 @@ public sealed partial class GameWorld
 
     private readonly List<Component> _starting = [];
 
+    private readonly List<Component> _componentRemovals = [];
+
     private readonly List<SceneObject> _dueNow = [];
 
     private readonly List<Component> _pressedComponents = [];
@@ -266,5 +268,7 @@ public sealed partial class GameWorld
         {
             RemoveNow(target);
         }
+
+        RemoveAskedComponents();
     }
 }

@@ -241,6 +241,14 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Takes a component off this object for good; it is no longer alive.</summary>
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        component.AttachTo(null);
+        World.TreeChanged();
+    }
+
     internal void Detach()
     {
         if (Parent is not null)

@@ -9,6 +9,9 @@ namespace Tidewing.Engine.Drawing;
 /// </summary>
 public sealed class TextLabel : Component, IDrawable
 {
+    // Measuring every word each frame would cost more than drawing the text, so the last layout is kept.
+    private ((string, float, float, bool) Key, string Shown)? _wrapped;
+
     public string Text { get; set; } = "";
 
     public Color Color { get; set; } = Color.White;
@@ -27,6 +30,9 @@ public sealed class TextLabel : Component, IDrawable
     /// <summary>The smallest size the text is drawn at on screen, in pixels; in a small window the label grows past <see cref="FontSize"/>.</summary>
     public float MinimumPixelSize { get; set; }
 
+    /// <summary>Lines wider than this many world units are broken at blanks when drawn; 0 never breaks them.</summary>
+    public float WrapWidth { get; set; }
+
     public int SortingLayer { get; set; }
 
     public int OrderInLayer { get; set; }
@@ -39,7 +45,26 @@ public sealed class TextLabel : Component, IDrawable
         }
 
         Vector2 anchor = Transform.Position2D;
-        renderer.DrawText(Text, anchor, EffectiveFontSize, Color, EffectiveStyle);
+        renderer.DrawText(ShownText(renderer), anchor, EffectiveFontSize, Color, EffectiveStyle);
+    }
+
+    /// <summary>The text as it is drawn: <see cref="Text"/> with the breaks <see cref="WrapWidth"/> asks for.</summary>
+    public string ShownText(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (WrapWidth <= 0f)
+        {
+            return Text;
+        }
+
+        float size = EffectiveFontSize;
+        var key = (Text, WrapWidth, size, Style.Bold);
+        if (_wrapped is not { } last || last.Key != key)
+        {
+            _wrapped = (key, TextWrap.Wrap(Text, WrapWidth, line => renderer.MeasureText(line, size, Style.Bold)));
+        }
+
+        return _wrapped.Value.Shown;
     }
 
     /// <summary>The height the text is drawn at now in world units: <see cref="FontSize"/>, or more where the window is small.</summary>

@@ -42,7 +42,7 @@ public sealed class FloatingBob : Component
     }
 
     /// <summary>From nothing to a little past full size and back: an ease that overshoots once.</summary>
-    private static float Appear(float t)
+    internal static float Appear(float t)
     {
         const float overshoot = 1.9f;
         float u = t - 1f;

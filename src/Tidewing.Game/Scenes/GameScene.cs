@@ -27,9 +27,7 @@ public static class GameScene
 
     private static void Build(GameWorld world)
     {
-        ObjectTemplate explosion = ExplosionTemplate.Create();
-        ObjectTemplate plane = PlaneTemplate.Create(explosion);
-        ObjectTemplate island = IslandTemplate.Create(plane, EventRingTemplate.Create(), explosion);
+        ObjectTemplate island = CreateIslandTemplate();
 
         // A press on a plane passes through it to the sea or island below.
         world.PressableLayers = CollisionLayers.Pressable;
@@ -58,7 +56,15 @@ public static class GameScene
         MatchHud.Add(world);
     }
 
-    private static void AddDragBox(GameWorld world)
+    /// <summary>The island with the plane, ring and explosion it makes.</summary>
+    internal static ObjectTemplate CreateIslandTemplate()
+    {
+        ObjectTemplate explosion = ExplosionTemplate.Create();
+        return IslandTemplate.Create(PlaneTemplate.Create(explosion), EventRingTemplate.Create(), explosion);
+    }
+
+    /// <summary>The drag box on the screen canvas; it must come after the match director in board order.</summary>
+    internal static void AddDragBox(GameWorld world)
     {
         SceneObject canvas = world.CreateObject("Canvas");
         SceneObject box = canvas.AddChild("SelectionBox");

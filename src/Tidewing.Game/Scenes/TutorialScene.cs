@@ -1,21 +1,77 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Match;
+using Tidewing.Game.Templates;
+using Tidewing.Game.Tutorial;
 
 namespace Tidewing.Game.Scenes;
 
-/// <summary>"01d Tutorial": for now the sea and the button back to the start menu.</summary>
+/// <summary>
+/// "01d Tutorial": the scripted first match. The tutorial comes first, so that it is gone before the board when the
+/// scene closes; then the sea, a match director that lays out no board of its own (before the drag box, as in the
+/// match), the opponents' group, the audio player, the text beside the board and the button back to the menu.
+/// </summary>
 public static class TutorialScene
 {
+    /// <summary>Body text on the board, in world units.</summary>
+    public const float TextSize = 40f;
+
+    private static readonly Vector2 ReturnButtonSize = new(440f, 96f);
+
     public static SceneDefinition Create() => new(SceneNames.Tutorial, Build);
 
     private static void Build(GameWorld world)
     {
-        MenuKit.Backdrop(world, islands: false);
-        LevelManager levels = MenuKit.LevelManager(world);
-        MenuKit.Title(world, "Tutorial", new Vector2(0f, 380f));
-        Panel panel = MenuKit.Panel(world, "Tutorial Panel", new Vector2(0f, -420f), new Vector2(620f, 160f));
-        MenuKit.BackButton(panel.SceneObject, "Return to menu", Vector2.Zero, () => levels.LocalLoadLevel(SceneNames.StartMenu));
+        world.Ui.Theme = GameTheme.Tidewing;
+        SceneObject tutorial = world.CreateObject("Tutorial");
+        world.PressableLayers = CollisionLayers.Pressable;
+        BoardScenery.AddSea(world, clearsSelection: true);
+        world.CreateObject("GameManager").Add(new GameManager
+        {
+            islandPrefab = GameScene.CreateIslandTemplate(),
+            AIPrefab = OpponentTemplate.Create(),
+            FPUPrefab = FloatingPowerUpTemplate.Create(),
+            islandMask = CollisionLayers.PointerTargets,
+            isTutorial = true,
+        });
+        world.CreateObject("AI");
+        BoardScenery.AddAudioPlayer(world);
+        GameScene.AddDragBox(world);
+
+        (SceneObject text, TutorialCallout callout) = AddText(world);
+        var controller = new TutorialController { TutorialTextObject = text };
+        controller.returnButton = MenuKit.BackButton(world.CreateObject("Return Canvas"), "Return to menu", Vector2.Zero, controller.ReturnClick, ReturnButtonSize);
+        controller.returnButton.Primary = true;
+        tutorial.Add(controller);
+        callout.controller = controller;
+        callout.returnButton = controller.returnButton;
+    }
+
+    /// <summary>The text object: its label, the panel behind it and the callout that places both.</summary>
+    private static (SceneObject Text, TutorialCallout Callout) AddText(GameWorld world)
+    {
+        SceneObject canvas = world.CreateObject("Tutorial Canvas");
+        CanvasRect panel = canvas.AddChild("Tutorial Panel").Add(new CanvasRect
+        {
+            Fill = world.Ui.Theme.PanelFill,
+            Outline = world.Ui.Theme.PanelOutline,
+            CornerRadius = 28f,
+            SortingLayer = SortingLayers.Screen,
+        });
+
+        SceneObject text = world.CreateObject("TutorialText");
+        text.Add(new TextLabel
+        {
+            FontSize = TextSize,
+            Color = Color.White,
+            Style = new TextStyle(Bold: false, Alignment: TextAlignment.Left),
+            SortingLayer = SortingLayers.Screen,
+            OrderInLayer = 1,
+        });
+        TutorialCallout callout = text.Add(new TutorialCallout { panel = panel, SortingLayer = SortingLayers.Effects });
+        return (text, callout);
     }
 }

@@ -121,4 +121,33 @@ public sealed class RemovalTests
 
         Assert.Equal("0:created,removed", h.Journal.TraceOf("spare player"));
     }
+
+    [Fact]
+    public void A_component_taken_off_alone_finishes_its_frame_runs_its_removal_hook_once_and_leaves_its_object_running()
+    {
+        var h = new HeadlessWorld();
+        Recorder stays = null!;
+        Recorder goes = null!;
+        h.Start(_ =>
+        {
+            stays = h.Recorded("stays");
+            goes = stays.SceneObject.Add(new Recorder(h.Journal, "goes"));
+        });
+        h.RunFrames(1);
+
+        goes.Once("frame", r =>
+        {
+            r.World.Remove(r);
+            r.World.Remove(r);
+        });
+        h.RunFrames(2);
+        h.World.Remove(stays.SceneObject);
+        h.RunFrames(1);
+
+        Assert.Equal("0:created 1:first,physics,frame,after 2:physics,frame,after,removed", h.Journal.TraceOf("goes"));
+        Assert.Equal(1, h.Journal.Count("stays:removed"));
+        Assert.Contains("stays:frame", h.Journal.InFrame(2));
+        Assert.DoesNotContain(goes, stays.SceneObject.Components);
+        Assert.False(Component.Exists(goes));
+    }
 }

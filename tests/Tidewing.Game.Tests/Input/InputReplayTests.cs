@@ -64,10 +64,9 @@ public sealed class InputReplayTests
     [Fact]
     public void The_committed_first_attack_script_sends_planes_from_the_humans_islands_on_seed_one()
     {
-        string path = Path.Combine(RepositoryRoot(), "scripts", "first-attack.txt");
         using var game = new GameHarness(seed: 1);
         game.Load(SceneNames.Game);
-        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(path))).Apply;
+        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(CommittedScripts.PathOf("first-attack.txt")))).Apply;
 
         game.RunFrames(120);
 
@@ -78,10 +77,9 @@ public sealed class InputReplayTests
     [Fact]
     public void The_committed_power_up_script_takes_the_first_floating_power_up_and_flies_home_doubled_on_seed_one()
     {
-        string path = Path.Combine(RepositoryRoot(), "scripts", "power-up.txt");
         using var game = new GameHarness(seed: 1);
         game.Load(SceneNames.Game);
-        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(path))).Apply;
+        game.Runner.InputFilter = new InputScriptPlayer(Parse(File.ReadAllText(CommittedScripts.PathOf("power-up.txt")))).Apply;
 
         game.RunFrames(230);
         PlaneController plane = Assert.Single(game.Director.GetPlanes(Owner.Player1));
@@ -100,17 +98,4 @@ public sealed class InputReplayTests
 
     /// <summary>The frames the window test runs the power-up script for.</summary>
     private const int PowerUpScriptFrames = 480;
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewing.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root was not found above the test assembly.");
-    }
 }
