@@ -43,9 +43,9 @@ public static class TutorialScene
 
         (SceneObject text, TutorialCallout callout) = AddText(world);
         var controller = new TutorialController { TutorialTextObject = text };
-        controller.returnButton = MenuKit.BackButton(world.CreateObject("Return Canvas"), "Return to menu", Vector2.Zero, controller.ReturnClick, ReturnButtonSize);
-        controller.returnButton.Primary = true;
+        controller.returnButton = MenuKit.Button(world.CreateObject("Return Canvas"), "ReturnButton", "Return to menu", Vector2.Zero, controller.ReturnClick, primary: true, size: ReturnButtonSize);
         tutorial.Add(controller);
+        tutorial.Add(new TutorialEscape { controller = controller });
         callout.controller = controller;
         callout.returnButton = controller.returnButton;
     }

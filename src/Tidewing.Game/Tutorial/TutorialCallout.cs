@@ -20,7 +20,7 @@ public sealed class TutorialCallout : Component, IDrawable
     public const float ColumnInner = 400f;
 
     /// <summary>The widest a panel gets; with <see cref="ColumnInner"/> it ends inside the 2048 units of every view.</summary>
-    public const float MaxPanelWidth = 600f;
+    public const float MaxPanelWidth = 580f;
 
     public const float Padding = 30f;
 

@@ -166,6 +166,70 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         Assert.True(without <= 5, $"{without} green pixels over that sea without the script.");
     }
 
+    [DisplayTheory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void The_tutorial_opens_on_the_first_island_with_its_text_beside_it(int width, int height)
+    {
+        PngImage shot = RunGame($"tutorial-{width}.png", "--scene", "01d Tutorial", "--size", $"{width}x{height}").Shot;
+        var view = new ViewLayout(width, height);
+
+        int island = Count(shot, view, new(-200f, -150f), new(0f, 50f), IsPlayerGreen);
+        int text = Count(shot, view, new(-1000f, -250f), new(-400f, 150f), IsTextWhite);
+        int mirrored = Count(shot, view, new(400f, -250f), new(1000f, 150f), IsTextWhite);
+        Assert.True(island >= 600, $"Only {island} green pixels on the first island.");
+        Assert.True(text >= 800 && text > 5 * mirrored, $"{text} text pixels beside the island against {mirrored} on open sea.");
+    }
+
+    [DisplayFact]
+    public void The_tutorial_script_ends_on_the_closing_text_and_the_return_button()
+    {
+        string script = Path.Combine(RepositoryRoot(), "scripts", "tutorial.txt");
+        PngImage shot = RunGame("tutorial-end.png", "--scene", "01d Tutorial", "--script", script, "--fixed-dt", "0.1", "--frames", "600").Shot;
+        var view = new ViewLayout(1280, 720);
+
+        // All five islands are the human's; the text and the button stand at the right, nothing at the left.
+        int islands = Count(shot, view, new(-300f, -200f), new(400f, 400f), IsPlayerGreen);
+        int text = Count(shot, view, new(400f, -150f), new(1000f, 250f), IsTextWhite);
+        int elsewhere = Count(shot, view, new(-1000f, -250f), new(-400f, 250f), IsTextWhite);
+        int button = Count(shot, view, new(400f, -400f), new(1000f, 0f), IsAccent);
+        Assert.True(islands >= 3000, $"Only {islands} green pixels on the human's islands.");
+        Assert.True(text >= 800 && text > 5 * elsewhere, $"{text} pixels of closing text against {elsewhere} on open sea.");
+        Assert.True(button >= 6000, $"Only {button} pixels of the return button.");
+    }
+
+    private static bool IsPlayerGreen((byte R, byte G, byte B) pixel) => PixelCensus.Classify(pixel) == PixelKind.PlayerGreen;
+
+    private static bool IsTextWhite((byte R, byte G, byte B) pixel)
+    {
+        (_, float saturation, float value) = PixelCensus.ToHsv(pixel);
+        return saturation < 0.15f && value > 0.85f;
+    }
+
+    /// <summary>The sea-foam fill of the screens' main buttons.</summary>
+    private static bool IsAccent((byte R, byte G, byte B) pixel)
+    {
+        (float hue, float saturation, float value) = PixelCensus.ToHsv(pixel);
+        return hue is >= 160f and <= 175f && saturation is >= 0.45f and <= 0.65f && value > 0.8f;
+    }
+
+    /// <summary>Pixels of a world-space rectangle that pass <paramref name="test"/>.</summary>
+    private static int Count(PngImage shot, ViewLayout view, System.Numerics.Vector2 min, System.Numerics.Vector2 max, Func<(byte R, byte G, byte B), bool> test)
+    {
+        System.Numerics.Vector2 topLeft = view.WorldToWindow(new(min.X, max.Y));
+        System.Numerics.Vector2 bottomRight = view.WorldToWindow(new(max.X, min.Y));
+        int count = 0;
+        for (int y = Math.Max(0, (int)topLeft.Y); y < Math.Min(shot.Height, (int)bottomRight.Y); y++)
+        {
+            for (int x = Math.Max(0, (int)topLeft.X); x < Math.Min(shot.Width, (int)bottomRight.X); x++)
+            {
+                count += test(shot[x, y]) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Where the first floating power-up of seed 1 floats in a 1280x720 window.</summary>
     private static (int X, int Y) FirstPowerUpPixel => (569, 138);
 
@@ -186,11 +250,12 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     {
         string shotPath = Path.Combine(_folder, screenshot);
         string[] frameBudget = args.Contains("--frames") ? [] : ["--frames", "20"];
+        string[] frameTime = args.Contains("--fixed-dt") ? [] : ["--fixed-dt", "0.05"];
 
         // The program opens on its splash; these runs look at the match itself.
         string[] scene = args.Contains("--scene") ? [] : ["--scene", "02 Game"];
         ProgramRun run = TidewingProgram.Run(
-            ["--prefs", PreferencesPath, "--fixed-dt", "0.05", "--screenshot", shotPath, .. scene, .. frameBudget, .. args],
+            ["--prefs", PreferencesPath, "--screenshot", shotPath, .. frameTime, .. scene, .. frameBudget, .. args],
             display.Display);
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(shotPath), $"No screenshot at {shotPath}.\n{run.Describe()}");

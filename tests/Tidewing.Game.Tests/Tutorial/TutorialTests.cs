@@ -113,7 +113,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_floating_power_up_taken_by_the_opponent_ends_the_script_all_the_same()
+    public void The_floating_power_up_taken_by_the_opponent_ends_the_script_all_the_same_and_the_button_returns_to_the_menu()
     {
         using var stage = new TutorialStage();
         stage.SkipTo(5);
@@ -128,6 +128,9 @@ public sealed class TutorialTests
         Assert.Equal(TutorialStage.FinalText, stage.Text);
         Assert.True(stage.ReturnShown);
         Assert.Null(stage.PowerUp);
+
+        stage.Game.Tap(stage.ReturnButton);
+        Assert.Equal(SceneNames.StartMenu, stage.Game.SceneName);
     }
 
     [Theory]
