@@ -176,6 +176,11 @@ public sealed partial class GameWorld
 
     private void RemoveAskedComponents()
     {
+        if (_componentRemovals.Count == 0)
+        {
+            return;
+        }
+
         Component[] asked = [.. _componentRemovals];
         _componentRemovals.Clear();
         foreach (Component component in asked)

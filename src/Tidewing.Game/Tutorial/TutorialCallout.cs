@@ -81,8 +81,9 @@ public sealed class TutorialCallout : Component, IDrawable
         }
 
         string[] lines = _label.ShownText(World.Renderer).Split('\n');
-        float widest = lines.Max(line => World.Renderer.MeasureText(line.TrimEnd(' '), _label.FontSize, _label.Style.Bold));
-        var size = new Vector2(MathF.Min(MaxPanelWidth, widest + 2f * Padding), lines.Length * _label.FontSize + 2f * Padding);
+        float fontSize = _label.EffectiveFontSize;
+        float widest = lines.Max(line => World.Renderer.MeasureText(line.TrimEnd(' '), fontSize, _label.Style.Bold));
+        var size = new Vector2(MathF.Min(MaxPanelWidth, widest + 2f * Padding), lines.Length * fontSize + 2f * Padding);
 
         OwnerData? target = Target;
         float side = target is not null && target.Transform.Position.X < 0f ? -1f : 1f;

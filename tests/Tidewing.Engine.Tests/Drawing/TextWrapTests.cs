@@ -1,4 +1,6 @@
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Logging;
 
 namespace Tidewing.Engine.Tests.Drawing;
 
@@ -25,7 +27,8 @@ public sealed class TextWrapTests
     public void A_label_with_a_wrap_width_draws_its_text_broken_and_keeps_its_own_text_whole()
     {
         var renderer = new RecordingRenderer();
-        var label = new TextLabel { Text = "aaaa bbbb cccc", FontSize = 10f, WrapWidth = 60f, Style = new TextStyle(Bold: false) };
+        var world = new GameWorld(new EngineLog(new MemoryLogSink()), new RandomSource(1), renderer);
+        TextLabel label = world.CreateObject("Label").Add(new TextLabel { Text = "aaaa bbbb cccc", FontSize = 10f, WrapWidth = 60f, Style = new TextStyle(Bold: false) });
 
         // The recording renderer measures 0.55 of the size per character: 9 characters fit in 60 units, 14 do not.
         Assert.Equal("aaaa bbbb\ncccc", label.ShownText(renderer));

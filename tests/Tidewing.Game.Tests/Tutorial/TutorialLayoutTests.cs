@@ -2,7 +2,6 @@ using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tutorial;
 
@@ -63,7 +62,7 @@ public sealed class TutorialLayoutTests
         float room = panel.Max.X - panel.Min.X - 2f * TutorialCallout.Padding;
         foreach (string line in stage.ShownLines())
         {
-            float lineWidth = stage.World.Renderer.MeasureText(line.TrimEnd(' '), TutorialScene.TextSize, bold: false);
+            float lineWidth = stage.World.Renderer.MeasureText(line.TrimEnd(' '), stage.Controller.TutorialText!.EffectiveFontSize, bold: false);
             Assert.True(lineWidth <= room + 0.01f, $"At {when} the line \"{line}\" is {lineWidth} wide in {room}.");
         }
     }
