@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
+using Tidewing.Engine.Raylib.Shaders;
 using Tidewing.Engine.Raylib.Text;
 using Tidewing.Engine.Raylib.Textures;
 using Color = Tidewing.Engine.Drawing.Color;
@@ -21,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     private readonly TextPainter _text;
     private readonly DrawCounter _counter = new();
     private readonly uint _shapesTexture;
+    private readonly OverlayShader? _overlayShader;
     private ViewLayout _view = new(1280, 720);
 
     public RaylibRenderer(FontFiles fonts, EngineLog log)
@@ -29,6 +31,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         _text = new TextPainter(fonts, _counter);
         _textures = new SpriteTextures(log);
         _shapesTexture = Rl.GetShapesTexture().Id;
+        _overlayShader = OverlayShader.TryLoad();
+        if (_overlayShader is null)
+        {
+            log.Warning("The GPU did not take the overlay shader; overlays are drawn tile by tile.");
+        }
     }
 
     /// <summary>The full path of the last screenshot written, or null before the first.</summary>
@@ -73,6 +80,40 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         // The window's y points down, so a counter-clockwise turn on the board is a negative raylib rotation.
         _counter.Count(texture.Id);
         Rl.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), -rotationDegrees, tint.ToRaylib());
+    }
+
+    public void DrawSpriteWithOverlays(Sprite sprite, Vector2 centre, Vector2 size, Color tint, ReadOnlySpan<TiledOverlay> overlays)
+    {
+        if (_overlayShader is null || overlays.Length > OverlayShader.MaxOverlays || !(size.X > 0f && size.Y > 0f))
+        {
+            DrawSprite(sprite, centre, size, 0f, tint);
+            foreach (TiledOverlay overlay in overlays)
+            {
+                overlay.DrawCopies(this, centre, size);
+            }
+
+            return;
+        }
+
+        Texture2D texture = _textures.For(sprite);
+        if (texture.Id == 0)
+        {
+            return;
+        }
+
+        Span<(Texture2D Tile, Vector4 Map, Vector4 Tint)> layers = stackalloc (Texture2D, Vector4, Vector4)[overlays.Length];
+        for (int i = 0; i < overlays.Length; i++)
+        {
+            TiledOverlay o = overlays[i];
+            float w = o.Tile.Width, h = o.Tile.Height;
+
+            // From the picture's coordinates (0 to 1, top down) to the tile's: a tile's top edge lies on a corner row.
+            var map = new Vector4(size.X / w, size.Y / h, (centre.X - size.X / 2f - o.Origin.X) / w, -(centre.Y + size.Y / 2f - o.Origin.Y) / h);
+            layers[i] = (_textures.ForTiling(o.Tile), map, new Vector4(o.Tint.R, o.Tint.G, o.Tint.B, o.Tint.A));
+        }
+
+        _counter.Count(texture.Id);
+        _overlayShader.Draw(texture, WindowRectangle(centre, size), tint.ToRaylib(), layers);
     }
 
     public void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style) =>
@@ -154,6 +195,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 
     public void Dispose()
     {
+        _overlayShader?.Dispose();
         _textures.Dispose();
         _text.Dispose();
     }

@@ -13,24 +13,19 @@ namespace Tidewing.Engine.Raylib.Textures;
 internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _textures.Count;
+    public int Count => _textures.Count + _tiles.Count;
 
     /// <summary>The sprite's texture; one with id 0 where the upload failed (logged once, then drawn as nothing).</summary>
-    public Texture2D For(Sprite sprite)
-    {
-        if (!_textures.TryGetValue(sprite, out Texture2D texture))
-        {
-            texture = Upload(sprite);
-            _textures.Add(sprite, texture);
-        }
+    public Texture2D For(Sprite sprite) => Find(_textures, sprite, TextureWrap.Clamp);
 
-        return texture;
-    }
+    /// <summary>The sprite's texture for sampling as a repeating tile: its edges wrap round to the opposite ones.</summary>
+    public Texture2D ForTiling(Sprite sprite) => Find(_tiles, sprite, TextureWrap.Repeat);
 
     public void Dispose()
     {
-        foreach (Texture2D texture in _textures.Values)
+        foreach (Texture2D texture in _textures.Values.Concat(_tiles.Values))
         {
             if (texture.Id != 0)
             {
@@ -39,9 +34,21 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
         }
 
         _textures.Clear();
+        _tiles.Clear();
     }
 
-    private Texture2D Upload(Sprite sprite)
+    private Texture2D Find(Dictionary<Sprite, Texture2D> known, Sprite sprite, TextureWrap wrap)
+    {
+        if (!known.TryGetValue(sprite, out Texture2D texture))
+        {
+            texture = Upload(sprite, wrap);
+            known.Add(sprite, texture);
+        }
+
+        return texture;
+    }
+
+    private Texture2D Upload(Sprite sprite, TextureWrap wrap)
     {
         Drawing.Image picture = sprite.Image;
         byte[] pixels = TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height);
@@ -67,7 +74,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
 
         Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        Rl.SetTextureWrap(texture, wrap);
         return texture;
     }
 }

@@ -13,6 +13,19 @@ public interface IRenderer
     /// <summary>Draws <paramref name="sprite"/> centred at <paramref name="centre"/>, <paramref name="size"/> units large, tinted.</summary>
     void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Color tint);
 
+    /// <summary>
+    /// Draws <paramref name="sprite"/> unturned with <paramref name="overlays"/> blended over it in order, each tiled
+    /// over the whole picture. A renderer that can blends them in one pass; this default draws every copy.
+    /// </summary>
+    void DrawSpriteWithOverlays(Sprite sprite, Vector2 centre, Vector2 size, Color tint, ReadOnlySpan<TiledOverlay> overlays)
+    {
+        DrawSprite(sprite, centre, size, 0f, tint);
+        foreach (TiledOverlay overlay in overlays)
+        {
+            overlay.DrawCopies(this, centre, size);
+        }
+    }
+
     /// <summary>Draws a text whose lines are <paramref name="fontSize"/> units high, anchored at <paramref name="anchor"/>.</summary>
     void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style);
 

@@ -24,33 +24,15 @@ public sealed class SeaView : Component, IDrawable
         Sprite sea = GameArt.Sea;
         float viewHeight = World.View.WorldHeight;
         float cover = MathF.Max(1f, viewHeight / sea.Height);
-        renderer.DrawSprite(sea, Vector2.Zero, new Vector2(sea.Width, sea.Height) * cover, 0f, Color.White);
 
-        int quality = GraphicsQuality.Of(World).Level;
-        if (quality == 0)
-        {
-            return;
-        }
-
-        float time = quality >= 2 ? (float)World.Clock.UnscaledTime : 0f;
-        DrawTiled(renderer, GameArt.SeaCaustics, CausticDrift * time, new Color(1f, 1f, 1f, 0.55f), viewHeight);
-        DrawTiled(renderer, GameArt.SeaGlints, GlintDrift * time, new Color(1f, 1f, 1f, 0.7f), viewHeight);
+        // The tiles' corners start at the view's left and bottom edges and drift from there.
+        float time = (float)World.Clock.UnscaledTime;
+        var corner = new Vector2(0f, -viewHeight / 2f);
+        ReadOnlySpan<TiledOverlay> overlays =
+        [
+            new(GameArt.SeaCaustics, corner + CausticDrift * time, new Color(1f, 1f, 1f, 0.55f)),
+            new(GameArt.SeaGlints, corner + GlintDrift * time, new Color(1f, 1f, 1f, 0.7f)),
+        ];
+        renderer.DrawSpriteWithOverlays(sea, Vector2.Zero, new Vector2(sea.Width, sea.Height) * cover, Color.White, overlays);
     }
-
-    private static void DrawTiled(IRenderer renderer, Sprite tile, Vector2 offset, Color tint, float viewHeight)
-    {
-        float w = tile.Width, h = tile.Height;
-        float left = -1024f - w, bottom = -viewHeight / 2f - h;
-        float startX = left + Wrap(offset.X, w);
-        float startY = bottom + Wrap(offset.Y, h);
-        for (float x = startX; x < 1024f + w; x += w)
-        {
-            for (float y = startY; y < viewHeight / 2f + h; y += h)
-            {
-                renderer.DrawSprite(tile, new Vector2(x + w / 2f, y + h / 2f), new Vector2(w, h), 0f, tint);
-            }
-        }
-    }
-
-    private static float Wrap(float value, float period) => ((value % period) + period) % period;
 }
