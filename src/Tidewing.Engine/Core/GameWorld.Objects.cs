@@ -67,7 +67,18 @@ public sealed partial class GameWorld
     public void Remove(Component component) => _componentRemovals.Add(component);
 
     /// <summary>True where a removal of <paramref name="target"/> has been asked for and not carried out yet.</summary>
-    public bool IsRemovalPending(SceneObject target) => _removals.Any(r => r.Target == target);
+    public bool IsRemovalPending(SceneObject target)
+    {
+        foreach ((SceneObject pending, _) in _removals)
+        {
+            if (pending == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Keeps a root object when the next scenes load.</summary>
     public void KeepAcrossScenes(SceneObject target)

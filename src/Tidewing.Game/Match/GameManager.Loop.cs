@@ -8,8 +8,8 @@ namespace Tidewing.Game.Match;
 /// <summary>The match loop: taps on islands and floating power-ups, the victory check, the opponents' turns and the power-up schedule.</summary>
 public sealed partial class GameManager
 {
-    private readonly List<IslandController> _judgedIslands = [];
-    private readonly List<PlaneController> _judgedPlanes = [];
+    private readonly List<IslandController> _judgedIslands = new(ListRoom);
+    private readonly List<PlaneController> _judgedPlanes = new(ListRoom);
 
     protected override void OnFrame()
     {

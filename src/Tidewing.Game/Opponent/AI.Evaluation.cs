@@ -14,10 +14,10 @@ public sealed partial class AI
     /// <summary>The least garrison the opponent expects to hold on a target before it attacks at all.</summary>
     private const float MinGarrison = 15f;
 
-    private readonly List<IslandController> _ready = [];
-    private readonly List<IslandController> _own = [];
-    private readonly List<IslandController> _targets = [];
-    private readonly List<PlaneController> _planes = [];
+    private readonly List<IslandController> _ready = new(GameManager.ListRoom);
+    private readonly List<IslandController> _own = new(GameManager.ListRoom);
+    private readonly List<IslandController> _targets = new(GameManager.ListRoom);
+    private readonly List<PlaneController> _planes = new(GameManager.ListRoom);
     private readonly List<FloatingPowerUpController> _powerUps = [];
     private readonly PhantomIslandController _forecast = new();
     private readonly PhantomPlaneController _attacker = new();
