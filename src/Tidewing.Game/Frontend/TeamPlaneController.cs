@@ -45,7 +45,7 @@ public sealed class TeamPlaneController : Component
 
         if (SceneObject.FindChild("Name")?.GetComponent<UiText>() is { } name)
         {
-            name.Text = owner == OwnerData.Owner.Player1 ? "You" : $"Computer {(int)owner + 1}";
+            name.Text = MatchStory.PlayerName(owner);
         }
     }
 }

@@ -157,6 +157,18 @@ public sealed class MatchSetupScreenTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_an_open_list_first_and_then_goes_back()
+    {
+        Open();
+        _game.Driver.Tap(Setup.difficultyDropDown!);
+        _game.PressKey(Engine.Input.Key.Escape);
+        Assert.Equal((false, SceneNames.MatchSetup), (Setup.difficultyDropDown!.IsOpen, _game.SceneName));
+
+        _game.PressKey(Engine.Input.Key.Escape);
+        Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+    }
+
+    [Fact]
     public void Back_stores_nothing_but_a_changed_colour_stays_for_the_next_match()
     {
         Open();
