@@ -185,7 +185,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     public void The_tutorial_script_ends_on_the_closing_text_and_the_return_button()
     {
         string script = Path.Combine(RepositoryRoot(), "scripts", "tutorial.txt");
-        PngImage shot = RunGame("tutorial-end.png", "--scene", "01d Tutorial", "--script", script, "--fixed-dt", "0.1", "--frames", "600").Shot;
+        PngImage shot = RunGame("tutorial-end.png", "--scene", "01d Tutorial", "--script", script, "--fixed-dt", "0.2", "--frames", "320").Shot;
         var view = new ViewLayout(1280, 720);
 
         // All five islands are the human's; the text and the button stand at the right, nothing at the left.

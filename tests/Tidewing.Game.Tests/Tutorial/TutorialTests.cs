@@ -15,7 +15,7 @@ public sealed class TutorialTests
 
     [Theory]
     [InlineData(1, 0.05)]
-    [InlineData(7, 0.1)]
+    [InlineData(7, 0.2)]
     public void The_committed_script_plays_every_step_in_order_to_the_closing_text_and_the_return_button(int seed, double frameTime)
     {
         using var stage = new TutorialStage(seed, frameTime: frameTime);
