@@ -9,14 +9,16 @@ namespace Tidewing.Desktop;
 /// </summary>
 internal static class AudioExport
 {
-    public static int Run(string folder, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Writes the sounds <paramref name="clips"/> gives (the game's own by default) into <paramref name="folder"/>. A
+    /// failure is one line on standard error; what went wrong in full goes to the log <paramref name="openLog"/> opens.
+    /// </summary>
+    public static int Run(string folder, TextWriter stdout, TextWriter stderr, Func<DesktopLog> openLog, Func<AudioClip[]>? clips = null)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            GameSounds sounds = GameSounds.Shared;
-            AudioClip[] clips = [sounds.Tap, sounds.Send, sounds.Receive, sounds.Explosion, sounds.PowerUp, .. sounds.MusicTracks];
-            foreach (AudioClip clip in clips)
+            foreach (AudioClip clip in (clips ?? GameClips)())
             {
                 string path = Path.GetFullPath(Path.Combine(folder, clip.Name + ".wav"));
                 WavWriter.Write(clip, path);
@@ -30,5 +32,17 @@ internal static class AudioExport
             stderr.WriteLine($"{CommandLineParser.Program}: --export-audio: {ex.Message}");
             return DesktopApp.Failure;
         }
+        catch (Exception ex)
+        {
+            using DesktopLog log = openLog();
+            log.Fatal($"--export-audio: the sounds could not be made: {ex.Message}", ex);
+            return DesktopApp.Failure;
+        }
+    }
+
+    private static AudioClip[] GameClips()
+    {
+        GameSounds sounds = GameSounds.Shared;
+        return [sounds.Tap, sounds.Send, sounds.Receive, sounds.Explosion, sounds.PowerUp, .. sounds.MusicTracks];
     }
 }

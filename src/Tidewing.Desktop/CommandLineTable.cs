@@ -217,7 +217,16 @@ internal static partial class CommandLineTable
         string text;
         try
         {
-            text = File.ReadAllText(value);
+            // Read no further than the limit and a byte: a device such as /dev/zero never ends.
+            using var file = new FileStream(value, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            byte[] bytes = new byte[InputScript.MaxFileBytes + 1];
+            int length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > InputScript.MaxFileBytes)
+            {
+                return $"\"{value}\" is larger than an input script may be ({InputScript.MaxFileBytes / 1024 / 1024} MB)";
+            }
+
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes, 0, length).TrimStart('\uFEFF');
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

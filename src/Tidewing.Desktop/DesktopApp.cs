@@ -57,13 +57,14 @@ internal static class DesktopApp
             return HeadlessMatch.Run(options, stdout, stderr);
         }
 
-        // The sounds need neither the settings nor a screen; an export leaves the player's files alone.
+        // The sounds need neither the settings nor a screen; an export leaves the player's files alone, but for the
+        // log of a failure.
+        string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
         if (options.ExportAudioFolder is { } audioFolder)
         {
-            return AudioExport.Run(audioFolder, stdout, stderr);
+            return AudioExport.Run(audioFolder, stdout, stderr, () => new DesktopLog(preferencesPath, stderr));
         }
 
-        string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
         using var log = new DesktopLog(preferencesPath, stderr);
         var store = new PreferenceStore(preferencesPath, log.Log);
         var settings = new PlayerPrefsManager(store, log.Log);
@@ -155,8 +156,7 @@ internal static class DesktopApp
         }
         catch (Exception ex)
         {
-            log.Log.Error($"Tidewing stopped on an unexpected error: {ex}");
-            log.Fatal($"stopped on an unexpected error: {ex.Message}");
+            log.Fatal($"stopped on an unexpected error: {ex.Message}", ex);
             return Failure;
         }
     }

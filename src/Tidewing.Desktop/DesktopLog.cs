@@ -23,8 +23,8 @@ internal sealed class DesktopLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            // Room for a whole line, so that each line reaches the file in one write.
+            _file = new StreamWriter(AppendingFile.Open(FilePath), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), bufferSize: 1 << 16);
             _fileSink = new TextWriterLogSink(_file, LogLevel.Debug);
             Log.AddSink(_fileSink);
         }
@@ -38,13 +38,17 @@ internal sealed class DesktopLog : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>A failure that ends the run: one "tidewing: ..." line on standard error, and the same in the log file.</summary>
-    public void Fatal(string message)
+    /// <summary>
+    /// A failure that ends the run: one "tidewing: ..." line on standard error, and the same in the log file with
+    /// the whole of <paramref name="cause"/> (its stack trace is for the log file only).
+    /// </summary>
+    public void Fatal(string message, Exception? cause = null)
     {
-        _stderr.WriteLine($"{CommandLineParser.Program}: {message}");
+        string line = message.ReplaceLineEndings(" ");
+        _stderr.WriteLine($"{CommandLineParser.Program}: {line}");
         try
         {
-            _fileSink?.Write(new LogEntry(LogLevel.Error, message));
+            _fileSink?.Write(new LogEntry(LogLevel.Error, cause is null ? line : $"{line}{Environment.NewLine}{cause}"));
         }
         catch (IOException)
         {
@@ -52,5 +56,15 @@ internal sealed class DesktopLog : IDisposable
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // A full disk keeps the last lines from the file; they reached standard error, and the run is over.
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Tidewing.Engine.Input;
 
@@ -10,6 +11,11 @@ namespace Tidewing.Engine.Input;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The most a script file may hold: some forty thousand events, hours of play.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    // A bad line is shown up to this many characters, enough to recognise it on one terminal line.
+    private const int ShownCharacters = 60;
     private InputScript(IReadOnlyList<InputScriptEvent> events) => Events = events;
 
     public IReadOnlyList<InputScriptEvent> Events { get; }
@@ -29,7 +35,7 @@ public sealed class InputScript
 
             if (!TryParseLine(line, i + 1, out InputScriptEvent parsed, out string problem))
             {
-                error = $"line {i + 1}: {problem} in \"{line}\"";
+                error = $"line {i + 1}: {problem} in {Quoted(line)}";
                 return null;
             }
 
@@ -107,6 +113,23 @@ public sealed class InputScript
         parsed = new InputScriptEvent(time, action.Value, Vector2.Zero, key.Value, number);
         problem = "";
         return true;
+    }
+
+    /// <summary>
+    /// A line as it may be shown on a terminal: control characters escaped (they could move the cursor or change
+    /// colours) and cut short with its length said.
+    /// </summary>
+    private static string Quoted(string line)
+    {
+        var shown = new StringBuilder();
+        foreach (char c in line.Length > ShownCharacters ? line[..ShownCharacters] : line)
+        {
+            shown.Append(char.IsControl(c) ? $"\\x{(int)c:x2}" : c);
+        }
+
+        return line.Length > ShownCharacters
+            ? $"\"{shown}…\" ({line.Length.ToString(CultureInfo.InvariantCulture)} characters in all)"
+            : $"\"{shown}\"";
     }
 
     private static bool TryFloat(string word, out float value) =>

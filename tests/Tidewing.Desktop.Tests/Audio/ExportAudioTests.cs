@@ -39,6 +39,20 @@ public sealed class ExportAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_that_cannot_be_made_ends_the_export_with_one_line_and_its_story_in_the_log_file_only()
+    {
+        string preferences = Path.Combine(_folder, "settings", "preferences.json");
+
+        int exit = AudioExport.Run(Path.Combine(_folder, "sounds"), _stdout, _stderr, () => new DesktopLog(preferences, _stderr), NoNotes);
+
+        Assert.Equal(DesktopApp.Failure, exit);
+        Assert.Equal(["tidewing: --export-audio: the sounds could not be made: track 3 has no notes"], _stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        string log = File.ReadAllText(Path.Combine(_folder, "settings", DesktopLog.FileName));
+        Assert.Contains($"System.InvalidOperationException: track 3 has no notes{Environment.NewLine}   at ", log, StringComparison.Ordinal);
+        Assert.Contains(nameof(NoNotes), log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_in_place_of_the_folder_is_a_mistake_on_the_command_line()
     {
         string file = Path.Combine(_folder, "taken");
@@ -50,4 +64,6 @@ public sealed class ExportAudioTests : IDisposable
         Assert.StartsWith("tidewing: --export-audio: ", _stderr.ToString());
         Assert.Equal("", _stdout.ToString());
     }
+
+    private static AudioClip[] NoNotes() => throw new InvalidOperationException("track 3 has no notes");
 }

@@ -1,13 +1,13 @@
 namespace Tidewing.Desktop.Tests.Audio;
 
-/// <summary>A test of the real sound stack, which it can only steer (through ALSA) on Linux.</summary>
+/// <summary>A test that steers the system through what only Linux has: ALSA for the sound stack, /dev/full for a full disk.</summary>
 public sealed class LinuxFactAttribute : FactAttribute
 {
     public LinuxFactAttribute()
     {
         if (!OperatingSystem.IsLinux())
         {
-            Skip = "The sound device is steered through ALSA, which only Linux has.";
+            Skip = "It steers the system through ALSA or /dev/full, which only Linux has.";
         }
     }
 }

@@ -38,6 +38,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     [InlineData("--script", "--script", "/no/such/folder/script.txt")]
+    [InlineData("--script", "--script", "/dev/zero")]
     [InlineData("--autoplay", "--autoplay", "clever")]
     [InlineData("--autoplay", "--autoplay", "2")]
     [InlineData("--max-game-seconds", "--max-game-seconds", "-5")]

@@ -27,6 +27,25 @@ public sealed class InputReplayTests
         Assert.StartsWith(expected, error);
     }
 
+    [Theory]
+    [InlineData("0.5 jump\u001b[2J 1 2", "line 1: expected press, release, move or key in \"0.5 jump\\x1b[2J 1 2\"")]
+    [InlineData("0.5 press 1 2\n0.6 press\u0007\u009b 1", "line 2: expected press, release, move or key in \"0.6 press\\x07\\x9b 1\"")]
+    public void A_bad_line_is_shown_with_its_control_characters_escaped(string text, string expected)
+    {
+        Assert.Null(InputScript.TryParse(text, out string error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_bad_line_of_any_length_is_shown_cut_short()
+    {
+        string line = "0.5 press 1 " + new string('9', 5_000_000) + "x";
+
+        Assert.Null(InputScript.TryParse(line, out string error));
+
+        Assert.Equal($"line 1: press needs two numbers, X and Y in \"{line[..60]}…\" ({line.Length} characters in all)", error);
+    }
+
     [Fact]
     public void Events_apply_in_the_first_frame_at_or_after_their_time_and_a_button_changes_once_a_frame()
     {

@@ -1,0 +1,75 @@
+using Tidewing.Desktop.Tests.Audio;
+
+namespace Tidewing.Desktop.Tests.Logging;
+
+public sealed class DesktopLogTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-log-").FullName;
+
+    private string PreferencesPath => Path.Combine(_folder, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Two_runs_logging_at_once_keep_every_line_of_both()
+    {
+        File.WriteAllText(Path.Combine(_folder, DesktopLog.FileName), "an earlier run\n");
+        using var first = new DesktopLog(PreferencesPath, TextWriter.Null);
+        using var second = new DesktopLog(PreferencesPath, TextWriter.Null);
+
+        for (int i = 1; i <= 3; i++)
+        {
+            first.Log.Info($"first {i}");
+            second.Log.Info($"second {i}");
+        }
+
+        string[] lines = File.ReadAllLines(first.FilePath);
+        Assert.Equal("an earlier run", lines[0]);
+        Assert.Equal(["first 1", "second 1", "first 2", "second 2", "first 3", "second 3"], lines[1..].Select(l => l[(l.IndexOf(']', StringComparison.Ordinal) + 2)..]));
+    }
+
+    [LinuxFact]
+    public void A_full_disk_costs_the_log_file_its_lines_and_never_the_run()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, DesktopLog.FileName), "/dev/full");
+        var stderr = new StringWriter();
+        var log = new DesktopLog(PreferencesPath, stderr);
+
+        log.Log.Info("a line the disk has no room for");
+        log.Fatal("stopped");
+        log.Dispose();
+
+        Assert.Equal(["a line the disk has no room for", "tidewing: stopped"], stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Contains("] ", StringComparison.Ordinal) ? l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..] : l));
+    }
+
+    [Fact]
+    public void A_failure_that_ends_the_run_is_one_line_on_the_terminal_and_its_whole_story_in_the_log_file()
+    {
+        var stderr = new StringWriter();
+        Exception cause = Caught(() => throw new InvalidOperationException("the picture\nof an island"));
+
+        using (var log = new DesktopLog(PreferencesPath, stderr))
+        {
+            log.Fatal($"stopped on an unexpected error: {cause.Message}", cause);
+        }
+
+        Assert.Equal($"tidewing: stopped on an unexpected error: the picture of an island{Environment.NewLine}", stderr.ToString());
+        string file = File.ReadAllText(Path.Combine(_folder, DesktopLog.FileName));
+        Assert.Contains("System.InvalidOperationException: the picture", file, StringComparison.Ordinal);
+        Assert.Contains(nameof(Caught), file, StringComparison.Ordinal);
+    }
+
+    private static Exception Caught(Action fail)
+    {
+        try
+        {
+            fail();
+        }
+        catch (Exception ex)
+        {
+            return ex;
+        }
+
+        throw new InvalidOperationException("It did not fail.");
+    }
+}
