@@ -27,7 +27,8 @@ public sealed class MatchRecord
         Players = players;
     }
 
-    public int Mode { get; }
+    /// <summary>The game mode, as the victory check read it when it decided the match.</summary>
+    public int Mode { get; private set; }
 
     public int Difficulty { get; }
 
@@ -105,9 +106,10 @@ public sealed class MatchRecord
 
     internal void Sample(float seconds, in OwnerArmies armies) => _samples.Add(new ArmySample(seconds, armies));
 
-    internal void Finish(MatchResult result, int neutralIslands, bool[] holdingIslands)
+    internal void Finish(MatchResult result, int mode, int neutralIslands, bool[] holdingIslands)
     {
         Result = result;
+        Mode = mode;
         NeutralIslandsLeft = neutralIslands;
         HeldIslandsAtEnd = holdingIslands;
     }

@@ -66,7 +66,7 @@ public sealed class MatchRecorder : Component
                 holding[MatchRecord.Index(island.owner)] = true;
             }
 
-            _record.Finish(verdict == SceneNames.WinScreen ? MatchResult.Won : MatchResult.Lost,
+            _record.Finish(verdict == SceneNames.WinScreen ? MatchResult.Won : MatchResult.Lost, PlayerPrefsManager.Of(World).GetMode(),
                 islands.Count(i => i.owner == OwnerData.Owner.None), holding);
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
 using Tidewing.Game.Scenes;
@@ -51,6 +52,29 @@ public sealed class EndScreenTests
 
         game.Driver.Tap(game.World.FindObject("PlayAgain")!.GetComponent<Button>()!);
         Assert.Equal(SceneNames.Game, game.SceneName);
+    }
+
+    [Fact]
+    public void A_2v2_lost_with_the_ally_says_the_team_fell_and_lists_the_ally_as_such()
+    {
+        using GameHarness game = BoardFixture.EmptyBoard(players: 4);
+        game.Preferences.Settings.SetMode(1);
+        IslandController mine = game.AddIsland(Owner.Player1, new(-600f, 200f), 30f, armies: 5);
+        IslandController ally = game.AddIsland(Owner.Player2, new(-600f, -200f), 30f, armies: 5);
+        IslandController enemy = game.AddIsland(Owner.Player3, new(400f, 0f), 80f, armies: 90);
+        game.JudgeVictory();
+        enemy.SendAttack(mine);
+        enemy.SendAttack(ally);
+
+        game.RunUntil(() => game.SceneName != SceneNames.Game, maxFrames: 600);
+        game.RunFrames();
+
+        Assert.Equal(SceneNames.LoseScreen, game.SceneName);
+        Assert.Equal("Your team holds no island and has no plane in the air.", game.World.FindFirst<EndScreenController>()!.verdictText!.Text);
+        Assert.Equal("Computer 2 (ally)", game.World.FindObject("Row Player2")!.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("1", Cell(game.World, "Row Player1", "Lost"));
+        Assert.Equal("2", Cell(game.World, "Row Player3", "Captured"));
+        Assert.NotNull(game.World.FindObject("Row Player4"));
     }
 
     [Fact]
