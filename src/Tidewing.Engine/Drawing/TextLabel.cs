@@ -57,15 +57,18 @@ public sealed class TextLabel : Component, IDrawable
             return Text;
         }
 
-        float size = EffectiveFontSize;
-        var key = (Text, WrapWidth, size, Style.Bold);
+        var key = (Text, WrapWidth, EffectiveFontSize, Style.Bold);
         if (_wrapped is not { } last || last.Key != key)
         {
-            _wrapped = (key, TextWrap.Wrap(Text, WrapWidth, line => renderer.MeasureText(line, size, Style.Bold)));
+            _wrapped = (key, Wrapped(renderer, key.EffectiveFontSize));
         }
 
         return _wrapped.Value.Shown;
     }
+
+    // Apart from the caching above, so that the measuring closure is made only when the text is laid out anew.
+    private string Wrapped(IRenderer renderer, float size) =>
+        TextWrap.Wrap(Text, WrapWidth, line => renderer.MeasureText(line, size, Style.Bold));
 
     /// <summary>The height the text is drawn at now in world units: <see cref="FontSize"/>, or more where the window is small.</summary>
     public float EffectiveFontSize => EffectiveFontSizeIn(World.View);
