@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
+using Tidewing.Game.Settings;
 
 namespace Tidewing.Benchmarks;
 
@@ -19,5 +20,5 @@ public class ArenaBenchmarks
 
     [Benchmark]
     public ArenaReport SixtyFourMatches() =>
-        Arena.Run(new ArenaOptions { Matches = Seeds, Autoplay = Autoplay, Settings = [MatchRunBenchmarks.Setting("num_players=4")] }, _ => new EngineLog());
+        Arena.Run(new ArenaOptions { Matches = Seeds, Autoplay = Autoplay, Settings = [SettingAssignment.Parse("num_players=4")] }, _ => new EngineLog());
 }

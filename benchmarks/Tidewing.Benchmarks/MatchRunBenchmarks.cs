@@ -26,7 +26,7 @@ public class MatchRunBenchmarks
     private MatchRunOptions Match => new()
     {
         Seed = Seed,
-        Settings = [Setting("num_players=4"), Setting("mode=0"), Setting($"difficulty={Difficulty}")],
+        Settings = [SettingAssignment.Parse("num_players=4"), SettingAssignment.Parse("mode=0"), SettingAssignment.Parse($"difficulty={Difficulty}")],
         Autoplay = AutoplayKind.Opponent,
         MaxGameSeconds = 3600f,
     };
@@ -47,8 +47,4 @@ public class MatchRunBenchmarks
     [Benchmark]
     public MatchOutcome FourPlayerMatchToItsResult() => MatchRun.Play(Match, new EngineLog());
 
-    internal static SettingAssignment Setting(string text) =>
-        SettingAssignment.TryParse(text, out SettingAssignment? assignment, out string error) && assignment is not null
-            ? assignment
-            : throw new InvalidOperationException(error);
 }

@@ -32,7 +32,10 @@ public partial class IslandController
     public bool SendFPUAttack(FloatingPowerUpController fpu)
     {
         int requirement = fpu.GetArmyRequirement();
-        if (Armies <= requirement)
+
+        // A power-up that has not taken its kind yet (made this very frame) asks for nothing: a plane of no armies
+        // would fly at it for ever.
+        if (requirement <= 0 || Armies <= requirement)
         {
             return false;
         }

@@ -82,6 +82,14 @@ public partial class IslandController : OwnerData
     public override void SetOwner(Owner player)
     {
         base.SetOwner(player);
+
+        // Only the human's islands are ever selected: one that changes hands (a restart re-owning it, say) must not
+        // stay selected, or the next tap would launch a plane of its new owner.
+        if (player != Owner.Player1 && isSelected)
+        {
+            SetSelection(false);
+        }
+
         SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, GetPlayerColor(player));
         if (Highlight is null)
         {

@@ -38,7 +38,7 @@ public static class Arena
         IEnumerable<int?> difficulties = difficultyGiven ? [null] : Difficulties.Select(d => (int?)d);
         foreach (int? difficulty in difficulties)
         {
-            IReadOnlyList<SettingAssignment> settings = difficulty is { } d ? [.. options.Settings, Assignment($"difficulty={d}")] : options.Settings;
+            IReadOnlyList<SettingAssignment> settings = difficulty is { } d ? [.. options.Settings, SettingAssignment.Parse($"difficulty={d}")] : options.Settings;
             for (int seed = 1; seed <= options.Matches; seed++)
             {
                 yield return new MatchRunOptions
@@ -52,9 +52,4 @@ public static class Arena
             }
         }
     }
-
-    private static SettingAssignment Assignment(string text) =>
-        SettingAssignment.TryParse(text, out SettingAssignment? assignment, out string error) && assignment is not null
-            ? assignment
-            : throw new InvalidOperationException(error);
 }

@@ -47,6 +47,12 @@ public sealed class SettingAssignment
         return assignment is not null;
     }
 
+    /// <summary>The assignment <paramref name="text"/> names, for text a program wrote (it throws where that is wrong).</summary>
+    public static SettingAssignment Parse(string text) =>
+        TryParse(text, out SettingAssignment? assignment, out string error) && assignment is not null
+            ? assignment
+            : throw new ArgumentException(error, nameof(text));
+
     /// <summary>Stores the value in <paramref name="settings"/>.</summary>
     public void Apply(PlayerPrefsManager settings) => _write(settings);
 

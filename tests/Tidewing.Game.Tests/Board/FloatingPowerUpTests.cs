@@ -146,4 +146,16 @@ public sealed class FloatingPowerUpTests : IDisposable
         Assert.Equal(kept, island.Armies);
         Assert.Equal(sent ? 1 : 0, _game.Director.GetAllPlanes().Length);
     }
+
+    [Fact]
+    public void A_power_up_made_this_frame_before_it_has_its_kind_draws_no_plane_of_no_armies()
+    {
+        IslandController island = _game.AddIsland(Owner.Player1, new(-500f, 0f), 30f, armies: 50);
+        FloatingPowerUpController fresh = _game.World.Instantiate(_game.Director.FPUPrefab!, new Vector3(100f, 0f, 0f), 0f, _game.Director.SceneObject)
+            .GetRequiredComponent<FloatingPowerUpController>();
+
+        Assert.False(island.SendFPUAttack(fresh));
+        Assert.Equal(50, island.Armies);
+        Assert.Empty(_game.Director.GetAllPlanes());
+    }
 }

@@ -237,4 +237,23 @@ public sealed class SelectionTests : IDisposable
         Assert.True(_mineA.IsSelected);
         Assert.Equal(0, Planes);
     }
+
+    [Fact]
+    public void An_island_that_a_restart_gives_to_another_player_loses_its_selection_and_sends_nothing()
+    {
+        _game.HoldShift(true);
+        _game.Tap(_mineA);
+        _game.Tap(_mineB);
+        _game.HoldShift(false);
+
+        _game.Director.ResetIslands();
+
+        Assert.Equal((Owner.Player1, Owner.Player2), (_mineA.CurrentOwner, _mineB.CurrentOwner));
+        Assert.Equal((true, false), (_mineA.IsSelected, _mineB.IsSelected));
+        Assert.False(RingShown(_mineB));
+        _game.Tap(_enemy);
+        Assert.All(_game.Director.GetAllPlanes(), p => Assert.Equal(Owner.Player1, p.CurrentOwner));
+        Assert.Equal(1, Planes);
+    }
 }
+

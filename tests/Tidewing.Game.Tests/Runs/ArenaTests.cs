@@ -1,6 +1,7 @@
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
+using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Tests.Runs;
 
@@ -14,7 +15,7 @@ public sealed class ArenaTests
         {
             Matches = 3,
             Autoplay = AutoplayKind.Greedy,
-            Settings = [MatchRunTests.Setting("num_players=3")],
+            Settings = [SettingAssignment.Parse("num_players=3")],
             MaxGameSeconds = 200f,
             Parallelism = 4,
         };
@@ -35,7 +36,7 @@ public sealed class ArenaTests
     [Fact]
     public void A_difficulty_among_the_settings_plays_that_one_only()
     {
-        var options = new ArenaOptions { Matches = 5, Settings = [MatchRunTests.Setting("difficulty=2")] };
+        var options = new ArenaOptions { Matches = 5, Settings = [SettingAssignment.Parse("difficulty=2")] };
 
         MatchRunOptions[] plan = [.. Arena.Plan(options)];
 

@@ -62,18 +62,12 @@ public sealed class MatchRunTests
         MatchOutcome outcome = MatchRun.Play(new MatchRunOptions
         {
             Seed = seed,
-            Settings = [Setting("num_players=4")],
+            Settings = [SettingAssignment.Parse("num_players=4")],
             Autoplay = autoplay,
             MaxGameSeconds = maxGameSeconds,
             Trace = trace,
         }, new EngineLog());
         return (outcome, trace.ToString());
-    }
-
-    internal static SettingAssignment Setting(string text)
-    {
-        Assert.True(SettingAssignment.TryParse(text, out SettingAssignment? assignment, out string error), error);
-        return assignment!;
     }
 
     private static string WithoutWallTime(MatchOutcome outcome) => (outcome with { WallMilliseconds = 0 }).ToJson();

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Input;
+using Tidewing.Engine.Logging;
+using Tidewing.Engine.Physics;
+using Tidewing.Game.Autoplay;
+using Tidewing.Game.Frontend;
+using Tidewing.Game.Match;
+using Tidewing.Game.Runs;
+using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
+
+namespace Tidewing.Fuzz;
+
+/// <summary>
+/// One seeded match, headless: its settings drawn from the seed, the human's side played by a random hand (even
+/// seeds) or by the game's own opponent (odd seeds, so opponents play on both sides), restarted once from the
+/// pause menu on the way, and the board's rules checked after every frame.
+/// </summary>
+public static class FuzzMatch
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Game seconds after a restart in which nobody acts yet: the board must be back to its start.</summary>
+    private const float QuietAfterRestart = 3f;
+
+    public static FuzzMatchResult Play(int seed, int maxFrames)
+    {
+        var random = new Random(seed);
+        string[] settings =
+        [
+            $"mode={random.Next(3)}", $"difficulty={random.Next(4)}", $"num_players={random.Next(2, 5)}", $"can_intercept={random.Next(2)}",
+        ];
+        AutoplayKind player = seed % 2 == 0 ? AutoplayKind.Idle : AutoplayKind.Opponent;
+        int restartFrame = random.Next(maxFrames / 4, maxFrames * 3 / 4);
+        var breaks = new List<string>();
+        long frames = 0;
+        try
+        {
+            var options = new MatchRunOptions { Seed = seed, Settings = [.. settings.Select(SettingAssignment.Parse)], Width = Width, Height = Height };
+            GameWorld world = MatchRun.CreateWorld(options, new EngineLog());
+            int players = PlayerPrefsManager.Of(world).GetNumPlayers();
+            MatchSession match = MatchSession.Start(world, player);
+            RandomHand? hand = player == AutoplayKind.Idle ? new RandomHand(seed, Width, Height) : null;
+            var still = new InputSnapshot(Width, Height, false, Vector2.Zero, InputSnapshot.NoKeys);
+            int objectsAtStart = -1;
+            float quietUntil = float.NegativeInfinity;
+            while (frames < maxFrames && !match.IsOver && world.Scenes.ActiveScene?.Name == SceneNames.Game)
+            {
+                GameManager? director = world.FindFirst<GameManager>();
+                bool quiet = world.Clock.Time < quietUntil;
+                world.RunFrame(PhysicsWorld.StepSeconds, quiet ? still : hand?.Next(world, director) ?? still);
+                frames++;
+                if (world.Scenes.ActiveScene?.Name != SceneNames.Game || director is null)
+                {
+                    break;
+                }
+
+                BoardRules.Check(director, players, breaks);
+                objectsAtStart = objectsAtStart < 0 ? ObjectCount(world) : objectsAtStart;
+                if (frames == restartFrame)
+                {
+                    Restart(world, director);
+                    quietUntil = world.Clock.Time + QuietAfterRestart;
+                }
+                else if (quietUntil > 0 && world.Clock.Time >= quietUntil)
+                {
+                    CheckNothingLeaked(world, director, objectsAtStart, breaks);
+                    quietUntil = 0;
+                }
+            }
+
+            return new FuzzMatchResult(seed, frames, breaks, null);
+        }
+        catch (Exception ex)
+        {
+            return new FuzzMatchResult(seed, frames, breaks, ex);
+        }
+    }
+
+    /// <summary>What the pause menu's restart does: the islands re-owned, the power-ups cleared, the clock running.</summary>
+    private static void Restart(GameWorld world, GameManager director)
+    {
+        if (world.FindFirst<PauseMenu>() is { } menu)
+        {
+            menu.Restart();
+        }
+        else
+        {
+            director.ResetIslands();
+            director.ResetPowerUps();
+        }
+    }
+
+    /// <summary>After a restart and a few quiet seconds, the board holds what it held when the match began.</summary>
+    private static void CheckNothingLeaked(GameWorld world, GameManager director, int objectsAtStart, List<string> breaks)
+    {
+        int planes = director.GetAllPlanes().Length, floating = director.GetAllFPUs().Length, objects = ObjectCount(world);
+        if (planes > 0 || floating > 0 || objects != objectsAtStart)
+        {
+            breaks.Add($"after a restart: {planes} planes, {floating} floating power-ups, {objects} objects where the match began with {objectsAtStart}");
+        }
+    }
+
+    private static int ObjectCount(GameWorld world)
+    {
+        int count = 0;
+        foreach (SceneObject root in world.Roots)
+        {
+            root.Walk(_ => count++);
+        }
+
+        return count;
+    }
+}
