@@ -94,7 +94,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     [DisplayFact]
     public void The_first_attack_script_puts_the_humans_planes_in_the_air_between_the_islands()
     {
-        string script = Path.Combine(RepositoryRoot(), "scripts", "first-attack.txt");
+        string script = Path.Combine(RepositoryFolder.Root, "scripts", "first-attack.txt");
         PngImage attacked = RunGame("attack.png", "--seed", "1", "--frames", "200", "--script", script).Shot;
         PngImage quiet = RunGame("quiet.png", "--seed", "1", "--frames", "200").Shot;
 
@@ -150,7 +150,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     [DisplayFact]
     public void The_power_up_script_shows_the_plane_flying_home_after_the_pick_up()
     {
-        string script = Path.Combine(RepositoryRoot(), "scripts", "power-up.txt");
+        string script = Path.Combine(RepositoryFolder.Root, "scripts", "power-up.txt");
         PngImage taken = RunGame("taken.png", "--seed", "1", "--frames", "480", "--script", script).Shot;
         PngImage quiet = RunGame("untaken.png", "--seed", "1", "--frames", "480").Shot;
 
@@ -184,7 +184,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     [DisplayFact]
     public void The_tutorial_script_ends_on_the_closing_text_and_the_return_button()
     {
-        string script = Path.Combine(RepositoryRoot(), "scripts", "tutorial.txt");
+        string script = Path.Combine(RepositoryFolder.Root, "scripts", "tutorial.txt");
         PngImage shot = RunGame("tutorial-end.png", "--scene", "01d Tutorial", "--script", script, "--fixed-dt", "0.2", "--frames", "320").Shot;
         var view = new ViewLayout(1280, 720);
 
@@ -232,19 +232,6 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
 
     /// <summary>Where the first floating power-up of seed 1 floats in a 1280x720 window.</summary>
     private static (int X, int Y) FirstPowerUpPixel => (569, 138);
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewing.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root was not found above the test assembly.");
-    }
 
     private (ProgramRun Run, PngImage Shot) RunGame(string screenshot, params string[] args)
     {
