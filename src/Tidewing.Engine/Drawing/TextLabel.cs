@@ -27,6 +27,9 @@ public sealed class TextLabel : Component, IDrawable
     /// </summary>
     public Color? OutlineForDarkText { get; set; }
 
+    /// <summary>Extra size factor on top of everything else, for effects such as a pop.</summary>
+    public float SizeFactor { get; set; } = 1f;
+
     /// <summary>The smallest size the text is drawn at on screen, in pixels; in a small window the label grows past <see cref="FontSize"/>.</summary>
     public float MinimumPixelSize { get; set; }
 
@@ -75,7 +78,7 @@ public sealed class TextLabel : Component, IDrawable
 
     /// <summary>The height the text would be drawn at in <paramref name="view"/>, in world units.</summary>
     public float EffectiveFontSizeIn(ViewLayout view) =>
-        MinimumPixelSize > 0f ? MathF.Max(FontSize, MinimumPixelSize / view.PixelsPerUnit) : FontSize;
+        (MinimumPixelSize > 0f ? MathF.Max(FontSize, MinimumPixelSize / view.PixelsPerUnit) : FontSize) * SizeFactor;
 
     /// <summary>The style the text is drawn with now: the outline tone that contrasts more with its colour, the other as the halo.</summary>
     public TextStyle EffectiveStyle

@@ -17,6 +17,12 @@ public sealed class ParticleEffect : Component, IDrawable
 
     public int SortingLayer { get; set; }
 
+    /// <summary>How big a show to make, set before the first frame: more particles, flung wider, bigger and living longer above 1.</summary>
+    public float Strength { get; set; } = 1f;
+
+    /// <summary>Multiplies every particle's colour, for an effect in its owner's colours.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     public int OrderInLayer { get; set; }
 
     public int LiveParticles => _particles.Count;
@@ -29,17 +35,19 @@ public sealed class ParticleEffect : Component, IDrawable
     {
         Vector2 origin = Transform.Position2D;
         float share = GraphicsQuality.Of(World).ParticleShare;
+        float strength = MathF.Max(Strength, 0f);
+        float reach = MathF.Sqrt(strength);
         foreach (ParticleBurst burst in Bursts)
         {
             // Lower quality levels emit fewer particles, never none.
-            int count = burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share));
+            int count = burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share * strength));
             for (int i = 0; i < count; i++)
             {
                 float angle = World.Cosmetic.Range(0f, MathF.Tau);
-                float speed = World.Cosmetic.Range(burst.MinSpeed, burst.MaxSpeed);
-                float life = World.Cosmetic.Range(burst.MinLife, burst.MaxLife);
+                float speed = World.Cosmetic.Range(burst.MinSpeed, burst.MaxSpeed) * reach;
+                float life = World.Cosmetic.Range(burst.MinLife, burst.MaxLife) * (0.75f + 0.25f * reach);
                 var velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-                _particles.Add(new Particle(burst, origin, velocity, life, World.Cosmetic.Range(0f, 360f)));
+                _particles.Add(new Particle(burst, origin, velocity, life, World.Cosmetic.Range(0f, 360f), reach));
             }
         }
 
@@ -64,14 +72,18 @@ public sealed class ParticleEffect : Component, IDrawable
         foreach (Particle p in _particles)
         {
             float t = Math.Clamp(p.Age / p.Life, 0f, 1f);
-            float size = p.Burst.StartSize + (p.Burst.EndSize - p.Burst.StartSize) * t;
-            Color color = p.Burst.StartColor.Lerp(p.Burst.EndColor, t);
+            float size = (p.Burst.StartSize + (p.Burst.EndSize - p.Burst.StartSize) * t) * p.Scale;
+            Color color = Multiply(p.Burst.StartColor.Lerp(p.Burst.EndColor, t), Tint);
             renderer.DrawSprite(p.Burst.Sprite, p.Position, new Vector2(size, size), p.Spin, color);
         }
     }
 
-    private sealed class Particle(ParticleBurst burst, Vector2 position, Vector2 velocity, float life, float spin)
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private sealed class Particle(ParticleBurst burst, Vector2 position, Vector2 velocity, float life, float spin, float scale)
     {
+        public float Scale { get; } = scale;
+
         public ParticleBurst Burst { get; } = burst;
         public Vector2 Position { get; set; } = position;
         public Vector2 Velocity { get; set; } = velocity;

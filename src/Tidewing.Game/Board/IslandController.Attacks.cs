@@ -54,13 +54,14 @@ public partial class IslandController
         {
             SetArmies(defenders + attackers);
             events?.Landed(this, attackPlane, defenders, "reinforce");
+            BoardEffects.Of(World)?.Reinforced(Transform.Position2D, GetPlayerColor());
             return;
         }
 
         if (defenders - attackers >= 1)
         {
             SetArmies(defenders - attackers);
-            ShowExplosion();
+            ShowExplosion(attackers);
             events?.Landed(this, attackPlane, defenders, "hold");
         }
         else if (defenders == attackers)
@@ -84,6 +85,7 @@ public partial class IslandController
             ShowCaptureRing(GetPlayerColor(attackPlane.owner));
             events?.Landed(this, attackPlane, defenders, "capture");
             events?.Captured(this, holder);
+            BoardEffects.Of(World)?.Captured(this, GetPlayerColor(attackPlane.owner));
         }
 
         if (Exists(musicPlayer))
@@ -109,14 +111,16 @@ public partial class IslandController
         made.SetParent(SceneObject);
         MatchRecord.Of(World)?.Launched(owner, armies);
         MatchEvents.Of(World)?.Launched(this, target, armies);
+        BoardEffects.Of(World)?.Launched(Transform.Position2D, GetPlayerColor());
         return plane;
     }
 
-    private void ShowExplosion()
+    /// <summary>The burst of an attack beaten off, the bigger the more attackers it cost.</summary>
+    private void ShowExplosion(int armiesLost)
     {
         if (Explosion is not null)
         {
-            World.Instantiate(Explosion, Transform.Position + new Vector3(0f, 0f, LaunchDepth));
+            BoardEffects.Landing(World, Explosion, Transform.Position + new Vector3(0f, 0f, LaunchDepth), armiesLost);
         }
     }
 

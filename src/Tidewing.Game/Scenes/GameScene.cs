@@ -1,6 +1,9 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Physics;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Art;
+using Tidewing.Game.Board;
 using Tidewing.Game.Input;
 using Tidewing.Game.Match;
 using Tidewing.Game.Templates;
@@ -51,9 +54,24 @@ public static class GameScene
         });
         world.CreateObject("AI");
         world.CreateObject("MatchRecord").Add<MatchRecorder>();
+        AddBoardEffects(world);
         BoardScenery.AddAudioPlayer(world);
         AddDragBox(world);
         MatchHud.Add(world);
+    }
+
+    /// <summary>The puffs, sparkles and flashes of the match, and the ring on the island a tap would send the selection to.</summary>
+    internal static void AddBoardEffects(GameWorld world)
+    {
+        world.CreateObject("BoardEffects").Add(new BoardEffects
+        {
+            LaunchPuff = JuiceTemplates.LaunchPuff(),
+            Sparkle = JuiceTemplates.Sparkle(),
+            CaptureFlash = JuiceTemplates.CaptureFlash(),
+        });
+        SceneObject hover = world.CreateObject("TargetHover");
+        hover.Add(new SpriteRenderer { Sprite = GameArt.OwnerHighlight, SortingLayer = SortingLayers.Islands, OrderInLayer = 3, Visible = false });
+        hover.Add(new TargetHover { Targets = LayerMask.Of(CollisionLayers.Islands) });
     }
 
     /// <summary>The island with the plane, ring and explosion it makes.</summary>

@@ -38,6 +38,7 @@ public static class TutorialScene
             isTutorial = true,
         });
         world.CreateObject("AI");
+        GameScene.AddBoardEffects(world);
         BoardScenery.AddAudioPlayer(world);
         GameScene.AddDragBox(world);
 

@@ -26,6 +26,7 @@ public static class IslandTemplate
             root.Add(new IslandController { planePrefab = plane, eventRingPrefab = ring, Explosion = explosion });
             root.Add(new TextLabel { FontSize = 38f, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels });
             root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.Islands });
+            root.Add<CountPop>();
 
             SceneObject picture = root.AddChild("Picture");
             picture.Add(new SpriteRenderer { Sprite = GameArt.Islands[0], SortingLayer = SortingLayers.Islands });
