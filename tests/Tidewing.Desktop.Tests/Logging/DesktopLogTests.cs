@@ -28,6 +28,21 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Equal(["first 1", "second 1", "first 2", "second 2", "first 3", "second 3"], lines[1..].Select(l => l[(l.IndexOf(']', StringComparison.Ordinal) + 2)..]));
     }
 
+    [Fact]
+    public void Debug_lines_such_as_the_sound_librarys_own_go_to_the_log_file_and_not_to_the_terminal()
+    {
+        var stderr = new StringWriter();
+        using (var log = new DesktopLog(PreferencesPath, stderr))
+        {
+            log.Log.Debug("ALSA snd_pcm_open_noupdate: Unknown PCM %s");
+            log.Log.Warning("Sound device unavailable; the game runs silent.");
+        }
+
+        Assert.DoesNotContain("ALSA", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[warning] Sound device unavailable", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[debug] ALSA snd_pcm_open_noupdate", File.ReadAllText(Path.Combine(_folder, DesktopLog.FileName)), StringComparison.Ordinal);
+    }
+
     [LinuxFact]
     public void A_full_disk_costs_the_log_file_its_lines_and_never_the_run()
     {
