@@ -25,8 +25,15 @@ public sealed class SeaView : Component, IDrawable
         float viewHeight = World.View.WorldHeight;
         float cover = MathF.Max(1f, viewHeight / sea.Height);
 
-        // The tiles' corners start at the view's left and bottom edges and drift from there.
-        float time = (float)World.Clock.UnscaledTime;
+        int quality = GraphicsQuality.Of(World).Level;
+        if (quality == 0)
+        {
+            renderer.DrawSprite(sea, Vector2.Zero, new Vector2(sea.Width, sea.Height) * cover, 0f, Color.White);
+            return;
+        }
+
+        // The tiles' corners start at the view's left and bottom edges and drift from there (not at level 1).
+        float time = quality >= 2 ? (float)World.Clock.UnscaledTime : 0f;
         var corner = new Vector2(0f, -viewHeight / 2f);
         ReadOnlySpan<TiledOverlay> overlays =
         [
