@@ -35,7 +35,7 @@ internal static class AudioExport
         catch (Exception ex)
         {
             using DesktopLog log = openLog();
-            log.Fatal($"--export-audio: the sounds could not be made: {ex.Message}", ex);
+            log.Fatal($"--export-audio: the sounds could not be made: {ex.GetBaseException().Message}", ex);
             return DesktopApp.Failure;
         }
     }

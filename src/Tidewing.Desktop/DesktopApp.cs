@@ -156,7 +156,8 @@ internal static class DesktopApp
         }
         catch (Exception ex)
         {
-            log.Fatal($"stopped on an unexpected error: {ex.Message}", ex);
+            // Work awaited from another thread arrives wrapped; the line names what went wrong inside.
+            log.Fatal($"stopped on an unexpected error: {ex.GetBaseException().Message}", ex);
             return Failure;
         }
     }

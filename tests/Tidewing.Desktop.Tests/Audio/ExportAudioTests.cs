@@ -48,8 +48,8 @@ public sealed class ExportAudioTests : IDisposable
         Assert.Equal(DesktopApp.Failure, exit);
         Assert.Equal(["tidewing: --export-audio: the sounds could not be made: track 3 has no notes"], _stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         string log = File.ReadAllText(Path.Combine(_folder, "settings", DesktopLog.FileName));
-        Assert.Contains($"System.InvalidOperationException: track 3 has no notes{Environment.NewLine}   at ", log, StringComparison.Ordinal);
-        Assert.Contains(nameof(NoNotes), log, StringComparison.Ordinal);
+        Assert.Contains("System.InvalidOperationException: track 3 has no notes", log, StringComparison.Ordinal);
+        Assert.Contains($"   at {typeof(ExportAudioTests).FullName}.{nameof(NoNotes)}", log, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -65,5 +65,6 @@ public sealed class ExportAudioTests : IDisposable
         Assert.Equal("", _stdout.ToString());
     }
 
-    private static AudioClip[] NoNotes() => throw new InvalidOperationException("track 3 has no notes");
+    /// <summary>Tracks are composed side by side, so a failure arrives wrapped.</summary>
+    private static AudioClip[] NoNotes() => throw new AggregateException(new InvalidOperationException("track 3 has no notes"));
 }
