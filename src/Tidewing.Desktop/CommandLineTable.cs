@@ -59,7 +59,7 @@ internal static partial class CommandLineTable
         text.AppendLine($"Usage: {CommandLineParser.Program} {command}[OPTION]...");
         if (command.Length == 0)
         {
-            text.AppendLine($"       {CommandLineParser.Program} {ArenaCommand} [OPTION]...   (many matches at once; see {ArenaCommand} --help)");
+            text.AppendLine($"       {CommandLineParser.Program} {ArenaCommand} [OPTION]...   (many matches at once; see {CommandLineParser.Program} {ArenaCommand} --help)");
         }
 
         text.AppendLine(about);
