@@ -36,6 +36,10 @@ public class Button : CanvasRect
 
     protected internal override bool TakesPointer => true;
 
+    protected internal override bool Focusable => Interactable;
+
+    protected internal override void OnSubmit() => Click();
+
     /// <summary>Clicks the button from code, as a person's click would (nothing happens while it is disabled).</summary>
     public void Click()
     {

@@ -46,6 +46,9 @@ public class CanvasRect : Component, IDrawable
     /// <summary>A press began on this rectangle and has not been let go yet.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The keyboard's focus is here (moved by the arrows or Tab): Enter uses the control, Left and Right step it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The look of the world's controls.</summary>
     public UiTheme Theme => World.Ui.Theme;
 
@@ -115,6 +118,19 @@ public class CanvasRect : Component, IDrawable
     {
     }
 
+    /// <summary>Whether the keyboard's focus may stop here (an enabled control).</summary>
+    protected internal virtual bool Focusable => false;
+
+    /// <summary>Enter with the focus here: a button clicks, a toggle flips, a list opens.</summary>
+    protected internal virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>Left (-1) or Right (+1) with the focus here: a slider or a list steps its value.</summary>
+    protected internal virtual void OnStep(int direction)
+    {
+    }
+
     /// <summary>A key this rectangle may use while it has the keyboard (an open list); true where it used it.</summary>
     protected internal virtual bool OnKey(Key key) => false;
 
@@ -126,6 +142,11 @@ public class CanvasRect : Component, IDrawable
         }
 
         DrawContent(renderer);
+        if (IsFocused)
+        {
+            // A ring in the accent colour just outside the control.
+            renderer.DrawRectangleOutline(Centre, Size + new Vector2(16f, 16f), Theme.Accent, 4f, RadiusOrTheme + 8f);
+        }
     }
 
     /// <summary>Draws the rectangle: its fill and outline here, a control's own look where it overrides this.</summary>

@@ -75,6 +75,12 @@ public class Dropdown : CanvasRect
 
     protected internal override bool TakesPointer => true;
 
+    protected internal override bool Focusable => Interactable;
+
+    protected internal override void OnSubmit() => Open();
+
+    protected internal override void OnStep(int direction) => Value += direction;
+
     protected internal override void OnPointerUp(Vector2 at, bool over)
     {
         if (over && Interactable)

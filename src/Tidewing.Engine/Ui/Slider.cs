@@ -82,6 +82,15 @@ public class Slider : CanvasRect
 
     protected internal override bool TakesPointer => true;
 
+    protected internal override bool Focusable => Interactable && ShowsHandle;
+
+    /// <summary>A twentieth of the range a step (at least 1 on whole numbers).</summary>
+    protected internal override void OnStep(int direction)
+    {
+        float step = (MaxValue - MinValue) / 20f;
+        Value += direction * (WholeNumbers ? MathF.Max(1f, MathF.Round(step)) : step);
+    }
+
     protected internal override void OnPointerDown(Vector2 at) => FollowPointer(at);
 
     protected internal override void OnPointerDrag(Vector2 at) => FollowPointer(at);

@@ -40,6 +40,10 @@ public class Toggle : CanvasRect
 
     protected internal override bool TakesPointer => true;
 
+    protected internal override bool Focusable => Interactable;
+
+    protected internal override void OnSubmit() => IsOn = !IsOn;
+
     protected internal override void OnPointerUp(Vector2 at, bool over)
     {
         if (over && Interactable)

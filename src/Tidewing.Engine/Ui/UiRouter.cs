@@ -9,7 +9,9 @@ namespace Tidewing.Engine.Ui;
 /// read. The pointer goes to the front-most rectangle under it that takes the pointer (in draw order: sorting
 /// layer, order in layer, board order); a press it takes is held by that control until the release and is
 /// hidden from the board (<see cref="InputState.PointerWentDown"/> stays false), while a press elsewhere
-/// reaches the board as before. Keys go first to the control that holds the keyboard (an open drop-down list).
+/// reaches the board as before. Keys go first to the control that holds the keyboard (an open drop-down list);
+/// otherwise Up, Down and Tab (Shift+Tab back) move a focus over the front-most group of enabled controls, top to
+/// bottom and left to right, Enter uses the focused one and Left and Right step it. A press clears the focus.
 /// </summary>
 public sealed class UiRouter
 {
@@ -17,6 +19,7 @@ public sealed class UiRouter
 
     private readonly List<CanvasRect> _rects = [];
     private readonly List<DropdownList> _lists = [];
+    private readonly List<CanvasRect> _focusables = [];
 
     /// <summary>The look of this world's controls.</summary>
     public UiTheme Theme { get; set; } = UiTheme.Default;
@@ -26,6 +29,9 @@ public sealed class UiRouter
 
     /// <summary>The control that holds the current press, or null.</summary>
     public CanvasRect? Holding { get; private set; }
+
+    /// <summary>The control the keyboard's focus is on, or null.</summary>
+    public CanvasRect? Focused { get; private set; }
 
     /// <summary>The front-most rectangle at <paramref name="at"/> (canvas units) that takes the pointer, or null.</summary>
     public CanvasRect? ControlAt(GameWorld world, Vector2 at)
@@ -61,6 +67,11 @@ public sealed class UiRouter
         CanvasRect? front = ControlAt(world, at);
         SetHovered(Holding is null || front == Holding ? front : null);
         input.PointerOverControl = front is not null || Holding is not null;
+        if (input.RawPointerWentDown)
+        {
+            SetFocused(null);
+        }
+
         if (input.RawPointerWentDown && front is not null)
         {
             input.ClaimPress();
@@ -88,6 +99,7 @@ public sealed class UiRouter
         DropdownList? open = OpenList(world);
         if (open is null)
         {
+            RouteFocus(world);
             return;
         }
 
@@ -113,6 +125,81 @@ public sealed class UiRouter
         }
 
         return null;
+    }
+
+    private void RouteFocus(GameWorld world)
+    {
+        InputState input = world.Input;
+        bool back = input.KeyWentDown(Key.Up) || (input.KeyWentDown(Key.Tab) && input.ShiftHeld);
+        bool forward = !back && (input.KeyWentDown(Key.Down) || input.KeyWentDown(Key.Tab));
+        if (Focused is not null && !(Focused.IsAlive && Focused.Enabled && Focused.SceneObject.ActiveInHierarchy && Focused.Focusable))
+        {
+            SetFocused(null);
+        }
+
+        if (forward || back)
+        {
+            MoveFocus(world, forward ? 1 : -1);
+            input.UseKey(Key.Up);
+            input.UseKey(Key.Down);
+            input.UseKey(Key.Tab);
+        }
+        else if (Focused is not null && input.UseKey(Key.Enter))
+        {
+            Focused.OnSubmit();
+        }
+        else if (Focused is not null && (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.Right)))
+        {
+            Focused.OnStep(input.UseKey(Key.Right) ? 1 : -1);
+            input.UseKey(Key.Left);
+        }
+    }
+
+    /// <summary>Moves the focus one step through the front-most group of focusable controls, wrapping at the ends.</summary>
+    private void MoveFocus(GameWorld world, int step)
+    {
+        _rects.Clear();
+        world.CollectLive(_rects);
+        _focusables.Clear();
+        CanvasRect? front = null;
+        foreach (CanvasRect rect in _rects)
+        {
+            if (rect.Enabled && rect.Focusable)
+            {
+                _focusables.Add(rect);
+                front = front is null || InFront(rect, 0, front, 0) ? rect : front;
+            }
+        }
+
+        if (front is null)
+        {
+            return;
+        }
+
+        // Only the group drawn in front (an open pause panel over the match's own button) takes the focus.
+        _focusables.RemoveAll(r => r.SortingLayer != front.SortingLayer || r.OrderInLayer != front.OrderInLayer);
+        _focusables.Sort(static (a, b) =>
+        {
+            Vector2 ca = a.Centre, cb = b.Centre;
+            return MathF.Abs(ca.Y - cb.Y) > 1f ? cb.Y.CompareTo(ca.Y) : ca.X.CompareTo(cb.X);
+        });
+        int at = Focused is null ? -1 : _focusables.IndexOf(Focused);
+        int next = at < 0 ? (step > 0 ? 0 : _focusables.Count - 1) : (at + step + _focusables.Count) % _focusables.Count;
+        SetFocused(_focusables[next]);
+    }
+
+    private void SetFocused(CanvasRect? focused)
+    {
+        if (Focused is not null)
+        {
+            Focused.IsFocused = false;
+        }
+
+        Focused = focused;
+        if (focused is not null)
+        {
+            focused.IsFocused = true;
+        }
     }
 
     private void SetHovered(CanvasRect? hovered)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Particles;
 using Tidewing.Game.Board;
@@ -30,11 +31,11 @@ public sealed class GraphicsQualityTests : IDisposable
         IslandController home = _game.AddIsland(Owner.Player1, new(-500f, 0f), armies: 40);
         IslandController target = _game.AddIsland(Owner.Player2, new(500f, 0f), armies: 10);
         home.SendAttack(target);
-        _game.World.Instantiate(ExplosionTemplate.Create(), new Vector3(0f, 300f, 0f));
+        SceneObject explosion = _game.World.Instantiate(ExplosionTemplate.Create(), new Vector3(0f, 300f, 0f));
         _game.RunFrames(1);
         bool moved = overlays && MovesBetweenFrames();
 
-        int emitted = _game.World.FindAll<ParticleEffect>().Sum(e => e.LiveParticles);
+        int emitted = explosion.GetComponentsInDescendants<ParticleEffect>().Sum(e => e.LiveParticles);
         Assert.Equal(particles, emitted);
         Assert.Equal(overlays, Drawn("SeaGlints") > 0);
         Assert.Equal(level >= 2, moved);
