@@ -13,7 +13,7 @@ namespace Tidewing.Game.Frontend;
 /// </summary>
 public sealed class StrengthBar : CanvasRect
 {
-    private const float TeamGap = 14f;
+    private const float TeamGap = 26f;
     private static readonly OwnerData.Owner[] Players = [OwnerData.Owner.Player1, OwnerData.Owner.Player2, OwnerData.Owner.Player3, OwnerData.Owner.Player4];
 
     // The sides of each mode, made once: the bar is drawn every frame.
@@ -90,7 +90,9 @@ public sealed class StrengthBar : CanvasRect
     {
         (Vector2 min, Vector2 max) = Bounds;
         float height = max.Y - min.Y;
-        renderer.DrawRectangle(Centre, Size + new Vector2(8f, 8f), Theme.PanelFill, (height + 8f) / 2f);
+        // A light rim round a mid-blue track, so that a near-black player's share still shows against it.
+        renderer.DrawRectangle(Centre, Size + new Vector2(12f, 12f), new Color(0.85f, 0.93f, 1f, 0.55f), (height + 12f) / 2f);
+        renderer.DrawRectangle(Centre, Size + new Vector2(6f, 6f), Theme.Track, (height + 6f) / 2f);
         int mode = PlayerPrefsManager.Of(World).GetMode();
         OwnerData.Owner[][] sides = SidesOfMode[mode is 0 or 1 ? mode : 2];
 
