@@ -39,7 +39,7 @@ internal static partial class CommandLineTable
         new("--uncapped", null, "draw frames as fast as the machine can instead of 60 a second, to measure what a frame costs", (o, _) => SetUncapped(o)),
         new("--stats", null, "print at exit: frames, median and 99th percentile frame time, update and draw time, draw calls and texture switches per frame, bytes allocated per frame and garbage collections",
             (o, _) => SetStats(o)),
-        new("--script", "FILE", "play pointer and key events from FILE instead of the mouse and keyboard, one a line: TIME press X Y, TIME release X Y, TIME move X Y or TIME key shift|cancel down|up (TIME in real seconds since the first scene started, X Y in world units)",
+        new("--script", "FILE", "play pointer and key events from FILE instead of the mouse and keyboard, one a line: TIME press X Y, TIME release X Y, TIME move X Y or TIME key NAME down|up with NAME one of shift, cancel, enter, up, down, left, right, tab, alt, f11 (TIME in real seconds since the first scene started, X Y in world units)",
             ReadScript),
         new("--export-audio", "DIR", "write every sound effect and music track as a 16-bit WAV file (tap.wav, ..., track1.wav, ...) into the folder DIR, made if missing, and exit; needs no display or sound device",
             ReadExportAudio),

@@ -6,7 +6,7 @@ namespace Tidewing.Engine.Input;
 
 /// <summary>
 /// Pointer and key events read from a text file, one a line: <c>TIME press X Y</c>, <c>TIME release X Y</c>,
-/// <c>TIME move X Y</c> or <c>TIME key shift|cancel down|up</c>; TIME in seconds since the first scene
+/// <c>TIME move X Y</c> or <c>TIME key NAME down|up</c> (NAME: shift, cancel, enter, up, down, left, right, tab, alt, f11); TIME in seconds since the first scene
 /// started (unscaled), X Y in world units. Blank lines and lines starting with <c>#</c> are skipped.
 /// </summary>
 public sealed class InputScript
@@ -96,6 +96,14 @@ public sealed class InputScript
         {
             "shift" => Key.LeftShift,
             "cancel" => Key.Escape,
+            "enter" => Key.Enter,
+            "up" => Key.Up,
+            "down" => Key.Down,
+            "left" => Key.Left,
+            "right" => Key.Right,
+            "tab" => Key.Tab,
+            "alt" => Key.LeftAlt,
+            "f11" => Key.F11,
             _ => null,
         } : null;
         InputScriptAction? action = words.Length == 4 ? words[3].ToLowerInvariant() switch
@@ -106,7 +114,7 @@ public sealed class InputScript
         } : null;
         if (key is null || action is null)
         {
-            problem = "key needs shift or cancel, then down or up";
+            problem = "key needs shift, cancel, enter, up, down, left, right, tab, alt or f11, then down or up";
             return false;
         }
 

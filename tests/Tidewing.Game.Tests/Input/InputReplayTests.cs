@@ -16,7 +16,7 @@ public sealed class InputReplayTests
     [InlineData("0.5 press 1 2\nabc release 1 2", "line 2")]
     [InlineData("0.5 jump 1 2", "line 1")]
     [InlineData("# a comment\n\n0.5 press 1", "line 3")]
-    [InlineData("1 key alt down", "line 1")]
+    [InlineData("1 key meta down", "line 1")]
     [InlineData("1 key shift sideways", "line 1")]
     [InlineData("2 press 0 0\n1 release 0 0", "line 2")]
     [InlineData("-1 move 0 0", "line 1")]
@@ -113,6 +113,20 @@ public sealed class InputReplayTests
         Assert.Equal("20", plane.armyText!.Text);
         Assert.Same(plane.HomeIsland, plane.Target);
         Assert.True(plane.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("the committed menu-to-match script", null)]
+    [InlineData("keys alone", "0.5 key down down\n0.6 key down up\n0.7 key enter down\n0.8 key enter up\n1.3 key up down\n1.4 key up up\n1.5 key enter down\n1.6 key enter up")]
+    public void A_script_goes_from_the_start_menu_through_setup_into_a_match(string how, string? text)
+    {
+        using var game = new GameHarness(seed: 1);
+        game.Load(SceneNames.StartMenu);
+        game.Runner.InputFilter = new InputScriptPlayer(Parse(text ?? File.ReadAllText(CommittedScripts.PathOf("menu-to-match.txt")))).Apply;
+
+        game.RunSeconds(2.5);
+
+        Assert.True(game.SceneName == SceneNames.Game, $"{how} ended in \"{game.SceneName}\"");
     }
 
     /// <summary>The frames the window test runs the power-up script for.</summary>
