@@ -6,6 +6,8 @@ namespace Tidewing.Engine.Raylib.Text;
 /// <summary>One typeface rasterised at one pixel size into a GPU atlas.</summary>
 internal sealed unsafe class BakedFont : IDisposable
 {
+    private readonly Dictionary<int, OutlineFont> _outlines = [];
+
     private BakedFont(Font font, float capCentre)
     {
         Font = font;
@@ -48,7 +50,32 @@ internal sealed unsafe class BakedFont : IDisposable
         return new BakedFont(font, MeasureCapCentre(font));
     }
 
-    public void Dispose() => Rl.UnloadFont(Font);
+    /// <summary>
+    /// The glyphs grown by <paramref name="widthShare"/> of the line height, baked the first time a text asks for
+    /// that width at this size and kept with the font.
+    /// </summary>
+    public OutlineFont OutlineFor(float widthShare)
+    {
+        int key = (int)MathF.Round(widthShare * 1000f);
+        if (!_outlines.TryGetValue(key, out OutlineFont? outline))
+        {
+            outline = OutlineFont.Bake(Font, key / 1000f * Size);
+            _outlines.Add(key, outline);
+        }
+
+        return outline;
+    }
+
+    public void Dispose()
+    {
+        foreach (OutlineFont outline in _outlines.Values)
+        {
+            outline.Dispose();
+        }
+
+        _outlines.Clear();
+        Rl.UnloadFont(Font);
+    }
 
     private static float MeasureCapCentre(Font font)
     {

@@ -12,8 +12,6 @@ namespace Tidewing.Engine.Raylib.Text;
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
-    private static readonly Vector2[][] Rings = [Ring(8), Ring(12), Ring(16)];
-
     private readonly FontLadder _bold;
     private readonly FontLadder _regular;
     private readonly TextLines _lines = new();
@@ -63,12 +61,12 @@ internal sealed unsafe class TextPainter : IDisposable
                 var origin = new Vector2(MathF.Round(LeftEdge(at.X, width, style.Alignment)), MathF.Round(top + i * pixels));
                 if (haloPixels > 0f)
                 {
-                    DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels + haloPixels, halo);
+                    DrawOutline(font, (sbyte*)line, origin, pixels, style.OutlineWidth + style.HaloWidth, halo);
                 }
 
                 if (outlinePixels > 0f)
                 {
-                    DrawOutline(font, (sbyte*)line, origin, pixels, outlinePixels, outline);
+                    DrawOutline(font, (sbyte*)line, origin, pixels, style.OutlineWidth, outline);
                 }
 
                 _counter.Count(font.Font.Texture.Id);
@@ -108,17 +106,11 @@ internal sealed unsafe class TextPainter : IDisposable
         _ => anchorX - width / 2f,
     };
 
-    private void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float radius, RlColor color)
+    /// <summary>The line once in the glyphs grown by <paramref name="widthShare"/> of the line height.</summary>
+    private void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float widthShare, RlColor color)
     {
-        // More copies as the outline widens, so that thick title outlines stay round at the corners.
-        Vector2[] ring = radius < 2f ? Rings[0] : radius < 5f ? Rings[1] : Rings[2];
-        foreach (Vector2 direction in ring)
-        {
-            _counter.Count(font.Font.Texture.Id);
-            Rl.DrawTextEx(font.Font, line, origin + direction * radius, pixels, 0f, color);
-        }
+        OutlineFont outline = font.OutlineFor(widthShare);
+        _counter.Count(outline.Font.Texture.Id);
+        Rl.DrawTextEx(outline.Font, line, origin, pixels, 0f, color);
     }
-
-    private static Vector2[] Ring(int count) =>
-        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];
 }
