@@ -1,4 +1,5 @@
 using Tidewing.Game.Board;
+using Tidewing.Game.Frontend;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
@@ -18,8 +19,10 @@ public sealed class SteadyFrameTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void Steady_frames_of_a_full_board_allocate_nothing(int planesPerIsland)
+    public async Task Steady_frames_of_a_full_board_allocate_nothing(int planesPerIsland)
     {
+        // The music is composed on other threads; a track arriving mid-measure would be taken in a frame of its own choosing.
+        await Task.WhenAll(AudioPlayerSounds.Shared.Tracks).WaitAsync(TimeSpan.FromMinutes(2));
         using var game = new GameHarness(seed: 7, frameTime: 1.0 / 60.0);
         game.Preferences.Settings.SetDifficulty(3);
         game.Preferences.Settings.SetNumPlayers(4);
