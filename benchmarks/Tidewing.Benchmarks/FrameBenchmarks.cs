@@ -5,19 +5,20 @@ namespace Tidewing.Benchmarks;
 
 /// <summary>
 /// One headless frame of a full extreme board: once with nothing in the air, once with every player's island
-/// sending planes across the board. Each iteration runs <see cref="FramesPerIteration"/> frames; the busy board
+/// sending <see cref="PlanesPerIsland"/> planes across the board (32 or 40 in the air). Each iteration runs <see cref="FramesPerIteration"/> frames; the busy board
 /// is made afresh before each iteration, and checked after it, so every frame measured has all its planes flying.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
 public class FrameBenchmarks
 {
-    /// <summary>On this board the shortest of the flights below takes more than 220 frames.</summary>
+    /// <summary>On this board the shortest of the flights below outlasts an iteration.</summary>
     public const int Seed = 7;
 
     public const int FramesPerIteration = 192;
 
-    private const int PlanesPerIsland = 8;
+    [Params(8, 10)]
+    public int PlanesPerIsland { get; set; }
     private const int ArmiesPerPlane = 2;
 
     private ExtremeBoard? _quietBoard;
@@ -28,8 +29,13 @@ public class FrameBenchmarks
 
     private ExtremeBoard BusyBoard => _busyBoard ?? throw new InvalidOperationException("The busy board was not made.");
 
-    [GlobalSetup(Target = nameof(FrameWithNothingFlying))]
-    public void MakeQuietBoard() => _quietBoard = new ExtremeBoard(Seed);
+    // Afresh each iteration: the opponents send their first planes some seconds into a match.
+    [IterationSetup(Target = nameof(FrameWithNothingFlying))]
+    public void MakeQuietBoard()
+    {
+        _quietBoard?.Dispose();
+        _quietBoard = new ExtremeBoard(Seed);
+    }
 
     [IterationCleanup(Target = nameof(FrameWithNothingFlying))]
     public void CheckNothingFlew()
