@@ -51,6 +51,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         SetTraceLogLevel(EngineTraceLevel);
         if (IsAudioDeviceReady())
         {
+            MixLimiter.Attach();
             return new RaylibAudioDevice();
         }
 
@@ -67,14 +68,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new SoundId(_clips.Count);
     }
 
-    public VoiceId Play(SoundId sound, float gain)
+    public VoiceId Play(SoundId sound, float gain) => Play(sound, gain, 0f);
+
+    public VoiceId Play(SoundId sound, float gain, float pan)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         LoadedClip loaded = ClipOf(sound);
         var voice = new VoiceId(++_lastVoice);
         if (loaded.Uploaded is { } uploaded)
         {
-            PlayUploaded(uploaded, voice, gain);
+            PlayUploaded(uploaded, voice, gain, pan);
         }
         else
         {
@@ -164,10 +167,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
         _streamOfVoice.Clear();
         _clips.Clear();
         _slotOfVoice.Clear();
+        MixLimiter.Detach();
         CloseAudioDevice();
     }
 
-    private void PlayUploaded(ClipSounds clip, VoiceId voice, float gain)
+    private void PlayUploaded(ClipSounds clip, VoiceId voice, float gain, float pan)
     {
         // Raylib refuses an empty clip with an invalid sound, and an alias of that would crash the process.
         if (!IsSoundValid(clip.Source))
@@ -180,6 +184,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         slot.Voice = voice;
         _slotOfVoice.Add(voice, slot);
         SetSoundVolume(slot.Sound, gain);
+
+        // Every playing sets its pan, since the slot may have sounded elsewhere before. raylib's pan runs from
+        // 1 at the left to 0 at the right, 0.5 in the centre.
+        SetSoundPan(slot.Sound, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
         PlaySound(slot.Sound);
     }
 

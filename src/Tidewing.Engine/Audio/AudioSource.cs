@@ -66,13 +66,16 @@ public sealed class AudioSource : Component
         _clipVoice = default;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on top of whatever the source plays, at <paramref name="volumeScale"/> of its level.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on top of whatever the source plays, at <paramref name="volumeScale"/> of its
+    /// level and at <paramref name="pan"/> in the stereo field (-1 left, 0 centre, 1 right).
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (IsAlive)
         {
-            World.Audio.Start(this, clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
+            World.Audio.Start(this, clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), pan);
         }
     }
 

@@ -69,12 +69,12 @@ public sealed class AudioSystem
         ApplyGains();
     }
 
-    internal VoiceId Start(AudioSource owner, AudioClip clip, float volumeScale)
+    internal VoiceId Start(AudioSource owner, AudioClip clip, float volumeScale, float pan = 0f)
     {
         ForgetFinishedVoices();
         var voice = new ActiveVoice(owner, volumeScale);
         voice.AppliedGain = owner.GainFor(volumeScale);
-        voice.Id = Device.Play(Upload(clip), voice.AppliedGain);
+        voice.Id = Device.Play(Upload(clip), voice.AppliedGain, float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f);
         _voices.Add(voice);
         return voice.Id;
     }

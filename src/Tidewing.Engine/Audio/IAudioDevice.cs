@@ -13,10 +13,16 @@ public interface IAudioDevice : IDisposable
     /// <summary>Starts <paramref name="sound"/> once from its beginning at <paramref name="gain"/> (1 is unchanged).</summary>
     VoiceId Play(SoundId sound, float gain);
 
+    /// <summary>
+    /// As <see cref="Play(SoundId, float)"/>, placed in the stereo field by <paramref name="pan"/>: -1 hard left, 0 centre,
+    /// 1 hard right. A device without stereo plays it centred.
+    /// </summary>
+    VoiceId Play(SoundId sound, float gain, float pan) => Play(sound, gain);
+
     /// <summary>Silences <paramref name="voice"/> at once; a voice that has already ended is left alone.</summary>
     void Stop(VoiceId voice);
 
-    /// <summary>True from <see cref="Play"/> until the clip has played out or the voice was stopped.</summary>
+    /// <summary>True from <see cref="Play(SoundId, float)"/> until the clip has played out or the voice was stopped.</summary>
     bool IsSounding(VoiceId voice);
 
     /// <summary>Changes the gain of a voice that is still sounding; others are left alone.</summary>

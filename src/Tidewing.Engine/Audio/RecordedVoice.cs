@@ -28,6 +28,9 @@ public sealed class RecordedVoice
     /// <summary>Device-clock seconds at which a stop cut the voice short, or null.</summary>
     public double? StoppedAt { get; private set; }
 
+    /// <summary>Where the voice sat in the stereo field: -1 left, 0 centre, 1 right.</summary>
+    public float Pan { get; internal init; }
+
     /// <summary>The gain the voice started with.</summary>
     public float StartGain => _gains[0];
 

@@ -47,7 +47,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
         return new SoundId(_clips.Count);
     }
 
-    public VoiceId Play(SoundId sound, float gain)
+    public VoiceId Play(SoundId sound, float gain) => Play(sound, gain, 0f);
+
+    public VoiceId Play(SoundId sound, float gain, float pan)
     {
         ThrowIfDisposed();
         if (sound.Value < 1 || sound.Value > _clips.Count)
@@ -55,7 +57,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
             throw new ArgumentException($"Sound {sound.Value} was never loaded on this device.", nameof(sound));
         }
 
-        var voice = new RecordedVoice(new VoiceId(_voices.Count + 1), _clips[sound.Value - 1], gain, Now);
+        var voice = new RecordedVoice(new VoiceId(_voices.Count + 1), _clips[sound.Value - 1], gain, Now) { Pan = pan };
         _voices.Add(voice);
         _byId.Add(voice.Id, voice);
         return voice.Id;

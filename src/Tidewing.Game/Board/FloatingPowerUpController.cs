@@ -77,7 +77,7 @@ public sealed class FloatingPowerUpController : OwnerData
         attackPlane.ShowReward();
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlayPowerUp();
+            musicPlayer.PlayPowerUp(Transform.Position2D);
         }
 
         World.Remove(SceneObject);

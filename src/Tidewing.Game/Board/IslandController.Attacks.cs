@@ -90,7 +90,7 @@ public partial class IslandController
 
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlayReceive();
+            musicPlayer.PlayReceive(Transform.Position2D);
         }
     }
 

@@ -18,7 +18,7 @@ public partial class IslandController
 
             if (Engine.Core.Component.Exists(musicPlayer))
             {
-                musicPlayer.PlayTap();
+                musicPlayer.PlayTap(Transform.Position2D);
             }
         }
         else if (selectionSprite is not null)

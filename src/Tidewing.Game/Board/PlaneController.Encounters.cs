@@ -86,7 +86,7 @@ public sealed partial class PlaneController
             other.SetArmies(0);
             World.Remove(other.SceneObject);
             ShowExplosionAt(other);
-            gameManager?.PlayInterceptSound();
+            gameManager?.PlayInterceptSound(other.Transform.Position2D);
         }
         else if (mine == theirs)
         {
@@ -94,7 +94,7 @@ public sealed partial class PlaneController
             ShowExplosionAt(other);
             World.Remove(SceneObject);
             ShowExplosionAt(this);
-            gameManager?.PlayInterceptSound();
+            gameManager?.PlayInterceptSound(Transform.Position2D);
         }
     }
 

@@ -14,6 +14,12 @@ public static class GameMixer
     public const string MusicGroup = "Music";
     public const string SFXGroup = "SFX";
 
+    /// <summary>
+    /// The music source's own level under the music setting: the tracks are as loud as the effects, and sit this far
+    /// under them by default so every effect reads over the music.
+    /// </summary>
+    public const float MusicTrimDecibels = -8f;
+
     public static AudioMixer Create()
     {
         var mixer = new AudioMixer(Name);

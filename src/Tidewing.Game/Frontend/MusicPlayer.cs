@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Frontend;
@@ -75,22 +77,39 @@ public sealed class MusicPlayer : Component
         }
     }
 
+    /// <summary>How far an effect at the board's edge sits to its side: most of the way, never wholly in one ear.</summary>
+    public const float EdgePan = 0.8f;
+
     /// <summary>Selecting an island: a tap that would pile onto a sounding effect is dropped.</summary>
-    public void PlayTap()
+    public void PlayTap() => PlayTap(Vector2.Zero);
+
+    /// <summary><see cref="PlayTap()"/> from <paramref name="at"/> on the board, heard from that side.</summary>
+    public void PlayTap(Vector2 at)
     {
         if (SFXSource is { IsPlaying: false } && TapSFX is not null)
         {
-            SFXSource.PlayOneShot(TapSFX);
+            SFXSource.PlayOneShot(TapSFX, 1f, PanOf(at));
         }
     }
 
-    public void PlayExplosion() => PlayOnTop(ExplosionSFX);
+    public void PlayExplosion() => PlayOnTop(ExplosionSFX, Vector2.Zero);
 
-    public void PlaySend() => PlayOnTop(SendSFX);
+    public void PlayExplosion(Vector2 at) => PlayOnTop(ExplosionSFX, at);
 
-    public void PlayReceive() => PlayOnTop(ReceiveSFX);
+    public void PlaySend() => PlayOnTop(SendSFX, Vector2.Zero);
 
-    public void PlayPowerUp() => PlayOnTop(PowerUpSFX);
+    public void PlaySend(Vector2 at) => PlayOnTop(SendSFX, at);
+
+    public void PlayReceive() => PlayOnTop(ReceiveSFX, Vector2.Zero);
+
+    public void PlayReceive(Vector2 at) => PlayOnTop(ReceiveSFX, at);
+
+    public void PlayPowerUp() => PlayOnTop(PowerUpSFX, Vector2.Zero);
+
+    public void PlayPowerUp(Vector2 at) => PlayOnTop(PowerUpSFX, at);
+
+    /// <summary>The stereo place of a board position: left edge of the view at -<see cref="EdgePan"/>, right edge at +.</summary>
+    public static float PanOf(Vector2 at) => Math.Clamp(at.X / (ViewLayout.WorldWidth / 2f), -1f, 1f) * EdgePan;
 
     protected override void OnCreated()
     {
@@ -139,11 +158,11 @@ public sealed class MusicPlayer : Component
         MusicSource.Play();
     }
 
-    private void PlayOnTop(AudioClip? clip)
+    private void PlayOnTop(AudioClip? clip, Vector2 at)
     {
         if (SFXSource is not null && clip is not null)
         {
-            SFXSource.PlayOneShot(clip);
+            SFXSource.PlayOneShot(clip, 1f, PanOf(at));
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GameManager
 
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlaySend();
+            musicPlayer.PlaySend(target.Transform.Position2D);
         }
     }
 
@@ -32,7 +32,7 @@ public sealed partial class GameManager
         island.SendFPUAttack(fpu);
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlaySend();
+            musicPlayer.PlaySend(fpu.Transform.Position2D);
         }
     }
 }

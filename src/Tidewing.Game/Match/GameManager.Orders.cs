@@ -21,18 +21,21 @@ public sealed partial class GameManager
 
         if (ordered && Exists(musicPlayer))
         {
-            musicPlayer.PlaySend();
+            musicPlayer.PlaySend(target.Transform.Position2D);
         }
 
         ClearSelections();
     }
 
     /// <summary>The explosion sound of two planes meeting in the air.</summary>
-    public void PlayInterceptSound()
+    public void PlayInterceptSound() => PlayInterceptSound(Vector2.Zero);
+
+    /// <summary><see cref="PlayInterceptSound()"/> where the planes met, heard from that side.</summary>
+    public void PlayInterceptSound(Vector2 at)
     {
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlayExplosion();
+            musicPlayer.PlayExplosion(at);
         }
     }
 

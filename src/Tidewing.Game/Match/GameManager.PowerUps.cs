@@ -96,7 +96,7 @@ public sealed partial class GameManager
 
         if (Exists(musicPlayer))
         {
-            musicPlayer.PlaySend();
+            musicPlayer.PlaySend(fpu.Transform.Position2D);
         }
 
         ClearSelections();

@@ -36,7 +36,7 @@ public static class AudioPlayerTemplate
             PowerUpSFX = sounds.PowerUp,
         });
         player.AddTracksWhenReady(sounds.Tracks);
-        root.Add(new AudioSource { OutputGroup = mixer.FindGroup(GameMixer.MusicGroup) });
+        root.Add(new AudioSource { OutputGroup = mixer.FindGroup(GameMixer.MusicGroup), Volume = AudioMixer.DecibelsToGain(GameMixer.MusicTrimDecibels) });
         root.Add(new AudioSource { OutputGroup = mixer.FindGroup(GameMixer.SFXGroup) });
     }
 }

@@ -96,6 +96,41 @@ public sealed class RaylibAudioDeviceTests
     }
 
     [LinuxFact]
+    public void Every_effect_piled_onto_a_full_level_sound_reaches_the_card_under_full_scale_and_a_pan_puts_a_sound_on_its_side()
+    {
+        GameSounds sounds = GameSounds.Shared;
+        AudioClip[] effects = [sounds.Tap, sounds.Send, sounds.Receive, sounds.Explosion, sounds.PowerUp];
+        using var card = NullSoundCard.Silent();
+        using IAudioDevice device = RaylibAudioDevice.Open(new EngineLog(_log));
+        using var meter = new MixMeter();
+        SoundId[] loaded = [.. effects.Select(device.Load)];
+        SoundId bed = device.Load(Rising("bed", 1.5f, 0.85f, 0.85f));
+
+        // Unlimited, the centred pile would reach well past full scale: each sound keeps two thirds of its level in each ear.
+        float unlimited = 0.66f * (0.85f + 4f * effects.Sum(e => e.Samples.Max(Math.Abs)));
+        Assert.True(unlimited > 2f);
+        meter.Clear();
+        List<VoiceId> pile;
+        using (card.Hold())
+        {
+            pile = [device.Play(bed, 1f), .. loaded.SelectMany(sound => Enumerable.Range(0, 4).Select(_ => device.Play(sound, 1f)))];
+        }
+
+        MixReading piled = meter.ReadAfter(() => PlaysOut(device, pile));
+        Assert.True(piled.Peak <= PeakLimiter.DefaultCeiling + 0.002f, $"The pile-up reached the card at {piled.Peak:F3}.");
+        Assert.True(piled.Peak > 0.5f, "The pile-up was hardly heard.");
+
+        meter.Clear();
+        List<VoiceId> toTheRight = [device.Play(loaded[3], 1f, 1f)];
+        MixReading right = meter.ReadAfter(() => PlaysOut(device, toTheRight));
+        meter.Clear();
+        List<VoiceId> toTheLeft = [device.Play(loaded[3], 1f, -1f)];
+        MixReading left = meter.ReadAfter(() => PlaysOut(device, toTheLeft));
+        Assert.True(right.RightLoudness > 5 * right.Loudness, $"Panned right: left {right.Loudness:F0}, right {right.RightLoudness:F0}.");
+        Assert.True(left.Loudness > 5 * left.RightLoudness, $"Panned left: left {left.Loudness:F0}, right {left.RightLoudness:F0}.");
+    }
+
+    [LinuxFact]
     public void A_long_clip_is_streamed_and_heard_whole_and_once_before_it_stops_sounding()
     {
         AudioClip effect = Rising("effect", 2f, 0.25f, 0.25f);
@@ -218,7 +253,7 @@ public sealed class RaylibAudioDeviceTests
     /// What the card was given: frames in all, frames since the first one with sound in it, frames with sound in them,
     /// the loudest sample, and the sum of every level.
     /// </summary>
-    private readonly record struct MixReading(long MixedFrames, long MixedSinceLoud, long LoudFrames, float Peak, double Loudness);
+    private readonly record struct MixReading(long MixedFrames, long MixedSinceLoud, long LoudFrames, float Peak, double Loudness, double RightLoudness = 0);
 
     /// <summary>
     /// Listens to what the card is given: every frame of the final mix passes through it on the audio thread, under
@@ -300,16 +335,18 @@ public sealed class RaylibAudioDeviceTests
                 long loud = 0;
                 float peak = _reading.Peak;
                 double loudness = _reading.Loudness;
+                double right = _reading.RightLoudness;
                 for (int frame = 0; frame < frames; frame++)
                 {
                     float level = MathF.Abs(_scratch[frame * MixChannels]);
                     loud += level > LoudLevel ? 1 : 0;
                     peak = MathF.Max(peak, level);
                     loudness += level;
+                    right += MathF.Abs(_scratch[frame * MixChannels + 1]);
                 }
 
                 long sinceLoud = _reading.LoudFrames + loud > 0 ? _reading.MixedSinceLoud + frames : 0;
-                _reading = new MixReading(_reading.MixedFrames + frames, sinceLoud, _reading.LoudFrames + loud, peak, loudness);
+                _reading = new MixReading(_reading.MixedFrames + frames, sinceLoud, _reading.LoudFrames + loud, peak, loudness, right);
                 _blocks++;
             }
         }

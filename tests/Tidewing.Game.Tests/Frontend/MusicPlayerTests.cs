@@ -81,7 +81,8 @@ public sealed class MusicPlayerTests : IDisposable
 
         Assert.Equal(-10f, _stage.MusicLevel);
         RecordedVoice track = Assert.Single(_stage.SoundingTracks);
-        Assert.Equal(0.316228f, track.StartGain, 1e-5f);
+        // The music source sits its own trim under the music level.
+        Assert.Equal(0.316228f * AudioMixer.DecibelsToGain(GameMixer.MusicTrimDecibels), track.StartGain, 1e-5f);
     }
 
     [Fact]
@@ -208,7 +209,8 @@ public sealed class MusicPlayerTests : IDisposable
         _stage.Player.SetMusicVolume(0f);
 
         RecordedVoice track = Assert.Single(_stage.TrackVoices);
-        Assert.Equal([1f, 0f, 1f], track.Gains);
+        float trim = AudioMixer.DecibelsToGain(GameMixer.MusicTrimDecibels);
+        Assert.Equal([trim, 0f, trim], track.Gains);
         Assert.True(track.IsSoundingAt(_stage.Device.Now));
     }
 

@@ -99,6 +99,22 @@ public class GameSoundsTests
         Assert.True(Math.Abs(samples[^1]) < 0.001f, $"track{index + 1} ends on a click");
     }
 
+    [Theory]
+    [MemberData(nameof(TrackIndices))]
+    public void Each_track_ends_without_a_long_silent_tail(int index)
+    {
+        var samples = Sounds.MusicTracks[index].Samples;
+        var quiet = MathF.Pow(10f, -50f / 20f);
+        var end = samples.Length;
+        while (end > 0 && Math.Abs(samples[end - 1]) < quiet)
+        {
+            end--;
+        }
+
+        var tail = (samples.Length - end) / (double)SampleRate;
+        Assert.True(tail <= 0.1, $"track{index + 1} ends with {tail:F2} s under -50 dB");
+    }
+
     [Fact]
     public void A_track_made_again_is_identical_so_the_music_is_the_same_every_run()
     {

@@ -56,7 +56,7 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
         }
 
         new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel, scratch);
-        return new AudioClip(name, sampleRate, Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive));
+        return new AudioClip(name, sampleRate, Mastering.TrimSilentTail(Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive), sampleRate));
     }
 
     private void PlayPart(Part part, MixBuffer target, Random random)

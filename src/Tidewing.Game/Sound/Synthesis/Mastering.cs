@@ -10,6 +10,8 @@ internal static class Mastering
 
     private const double OffsetCutoff = 20;
 
+    private const double EndRoundingSeconds = 0.02;
+
     public static float[] Finish(MixBuffer buffer, double fadeInSeconds, double fadeOutSeconds, double drive)
     {
         var samples = buffer.Samples;
@@ -19,6 +21,30 @@ internal static class Mastering
         FadeOut(samples, fadeOutSeconds, buffer.SampleRate);
         Normalize(samples, TargetPeak);
         return samples;
+    }
+
+    /// <summary>
+    /// Cuts the end where nothing is left above <paramref name="thresholdDecibels"/> of full scale, so a track's
+    /// fade does not leave seconds of near-silence before the next track, then rounds the new end off over a few
+    /// milliseconds so it does not click.
+    /// </summary>
+    public static float[] TrimSilentTail(float[] samples, int sampleRate, float thresholdDecibels = -50f)
+    {
+        float threshold = MathF.Pow(10f, thresholdDecibels / 20f);
+        int end = samples.Length;
+        while (end > 0 && Math.Abs(samples[end - 1]) < threshold)
+        {
+            end--;
+        }
+
+        if (end == samples.Length)
+        {
+            return samples;
+        }
+
+        float[] trimmed = samples[..end];
+        FadeOut(trimmed, EndRoundingSeconds, sampleRate);
+        return trimmed;
     }
 
     public static void RemoveOffset(float[] samples, int sampleRate)
