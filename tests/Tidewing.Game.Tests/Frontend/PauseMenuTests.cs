@@ -1,4 +1,5 @@
 using Tidewing.Engine.Input;
+using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Scenes;
@@ -58,6 +59,24 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(speed, TimeScale);
         Assert.Equal(difficulty, (int)speed);
         Assert.False(PanelShown);
+    }
+
+    [Fact]
+    public void The_pause_panel_slides_into_place_on_the_real_clock_while_the_game_clock_stands_still()
+    {
+        StartMatch(0);
+        _game.PressKey(Key.Escape);
+        CanvasRect panel = _game.World.FindObject("Pause Menu")!.GetComponent<CanvasRect>()!;
+        var heights = new List<float>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            heights.Add(panel.Centre.Y);
+            _game.RunFrames(1);
+        }
+
+        Assert.Equal(0f, TimeScale);
+        Assert.True(heights[0] < heights[2] && heights[2] < heights[4], $"The panel did not rise: {string.Join(", ", heights)}.");
+        Assert.Equal(0f, panel.Centre.Y, 0.01f);
     }
 
     [Fact]
