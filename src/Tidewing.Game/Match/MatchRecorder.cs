@@ -31,7 +31,10 @@ public sealed class MatchRecorder : Component
         PlayerPrefsManager prefs = PlayerPrefsManager.Of(World);
         _record = new MatchRecord(prefs.GetMode(), prefs.GetDifficulty(), prefs.GetNumPlayers());
         World.Services.Set(_record);
-        Restart();
+
+        // No sample yet: the islands laid out this frame get their armies in their own first-frame hooks, after
+        // this one, so the first sample waits for the first frame of play.
+        _nextSample = 0f;
     }
 
     /// <summary>The match starts again in place: the record starts over from the board as it is now.</summary>

@@ -1,5 +1,6 @@
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
+using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
 
@@ -77,6 +78,20 @@ public sealed class MatchRecordTests : IDisposable
         ArmySample last = Record.Samples[^1];
         Assert.Equal(mine.Armies + (plane.IsAlive ? plane.Armies : 0), last.Armies[(int)Owner.Player1]);
         Assert.Equal(theirs.Armies, last.Armies[(int)Owner.Player2]);
+    }
+
+    [Fact]
+    public void The_first_sample_holds_every_island_of_the_laid_out_board()
+    {
+        using GameHarness match = new GameHarness(seed: 3).Load(SceneNames.Game);
+        match.RunFrames(1);
+
+        ArmySample first = (MatchRecord.Of(match.World) ?? throw new InvalidOperationException("No record.")).Samples[0];
+        IslandController[] islands = match.Director.GetAllIslands();
+        foreach (Owner owner in new[] { Owner.Player1, Owner.Player2, Owner.None })
+        {
+            Assert.Equal(islands.Where(i => i.owner == owner).Sum(i => i.Armies), first.Armies[(int)owner]);
+        }
     }
 
     [Fact]
