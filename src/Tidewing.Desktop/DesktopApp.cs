@@ -109,6 +109,7 @@ internal static class DesktopApp
             log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
             var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
             world.Services.Set(settings);
+            settings.ApplyGraphics(world);
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
             world.Audio.UseDevice(sound);
             TidewingGame.RegisterScenes(world.Scenes);

@@ -10,6 +10,9 @@ public interface IPreferenceStore
 
     float GetFloat(string key);
 
+    /// <summary>Whether <paramref name="key"/> has ever been written, so a stored 0 can be told from a never-written one.</summary>
+    bool HasKey(string key);
+
     void SetInt(string key, int value);
 
     /// <summary>Stores a float; NaN and the infinities are refused before anything changes.</summary>

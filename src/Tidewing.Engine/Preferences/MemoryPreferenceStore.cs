@@ -14,6 +14,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public float GetFloat(string key) =>
         _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.Number : 0f;
 
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
     public void SetInt(string key, int value) => _entries[key] = (PreferenceKind.Integer, value, 0f);
 
     public void SetFloat(string key, float value)

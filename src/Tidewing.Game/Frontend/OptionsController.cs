@@ -25,7 +25,12 @@ public sealed class OptionsController : Component
     public LevelManager? LevelManager;
     private MusicPlayer? musicPlayer;
 
+    // The level in force when the screen opened: what a never-saved graphics setting shows and goes back to.
+    private int _levelAtOpen = GraphicsQuality.Highest;
+
     private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
+
+    private int StoredGraphics => Prefs.GetGraphicsOr(_levelAtOpen);
 
     public void SetMusicVolume(float val)
     {
@@ -95,7 +100,7 @@ public sealed class OptionsController : Component
         Required(musicMuteToggle).IsOn = Prefs.GetMusicMute();
         Required(sfxVolumeSlider).Value = Prefs.GetSFXVolume();
         Required(sfxMuteToggle).IsOn = Prefs.GetSFXMute();
-        Required(graphicsDropDown).Value = Prefs.GetGraphics();
+        Required(graphicsDropDown).Value = StoredGraphics;
         World.Scenes.Load(SceneNames.StartMenu);
     }
 
@@ -111,7 +116,8 @@ public sealed class OptionsController : Component
         Required(sfxVolumeSlider).Value = prefs.GetSFXVolume();
         Required(sfxMuteToggle).IsOn = prefs.GetSFXMute();
         ApplyMute(prefs.GetSFXMute(), sfxVolumeSlider, SetSFXVolume);
-        Required(graphicsDropDown).Value = prefs.GetGraphics();
+        _levelAtOpen = GraphicsQuality.Of(World).Level;
+        Required(graphicsDropDown).Value = StoredGraphics;
         SetQuality(Required(graphicsDropDown).Value);
         Required(interceptToggle).IsOn = prefs.GetIntercepts();
         Required(modeDropDown).Value = prefs.GetMode();

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
 
@@ -45,6 +46,19 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
     public bool GetSFXMute() => Store.GetInt(SFX_MUTE_KEY) != 0;
 
     public int GetGraphics() => Store.GetInt(GRAPHICS_KEY);
+
+    /// <summary>
+    /// The stored graphics level, or <paramref name="unsaved"/> while none has been saved: a fresh store reads 0,
+    /// the lowest level, which nobody chose.
+    /// </summary>
+    public int GetGraphicsOr(int unsaved) => Store.HasKey(GRAPHICS_KEY) ? GetGraphics() : unsaved;
+
+    /// <summary>Puts a saved graphics level in force in <paramref name="world"/>; without one the world keeps its own.</summary>
+    public void ApplyGraphics(GameWorld world)
+    {
+        GraphicsQuality quality = GraphicsQuality.Of(world);
+        quality.Level = GetGraphicsOr(quality.Level);
+    }
 
     public int GetMode() => Store.GetInt(MODE_KEY);
 

@@ -48,6 +48,18 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Until_a_level_is_saved_the_screen_shows_the_one_in_force_and_back_keeps_it()
+    {
+        Open();
+        Assert.Equal((GraphicsQuality.Highest, GraphicsQuality.Highest), (Options.graphicsDropDown!.Value, GraphicsQuality.Of(_game.World).Level));
+
+        _game.Driver.Choose(Options.graphicsDropDown!, 0);
+        Options.Return();
+
+        Assert.Equal(GraphicsQuality.Highest, GraphicsQuality.Of(_game.World).Level);
+    }
+
+    [Fact]
     public void Changes_are_heard_and_seen_at_once_and_back_puts_the_mixer_and_the_quality_back_storing_nothing()
     {
         Stored.SetMusicVolume(-10f);

@@ -1,3 +1,5 @@
+using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
 using Tidewing.Game.Settings;
@@ -78,6 +80,23 @@ public sealed class PlayerPrefsManagerTests : IDisposable
 
         _prefs.Store.SetInt("music_mute", 5);
         Assert.True(_prefs.Settings.GetMusicMute());
+    }
+
+    [Theory]
+    [InlineData(null, GraphicsQuality.Highest)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void A_run_starts_at_the_saved_graphics_level_and_at_the_highest_before_one_is_saved(int? saved, int expected)
+    {
+        if (saved is { } level)
+        {
+            _prefs.Settings.SetGraphics(level);
+        }
+
+        GameWorld world = _prefs.Give(new GameWorld(_prefs.Log, new RandomSource(1)));
+        _prefs.Settings.ApplyGraphics(world);
+
+        Assert.Equal(expected, GraphicsQuality.Of(world).Level);
     }
 
     [Fact]
