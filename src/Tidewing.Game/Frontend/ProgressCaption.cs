@@ -4,7 +4,7 @@ using Tidewing.Engine.Ui;
 
 namespace Tidewing.Game.Frontend;
 
-/// <summary>Writes how far the splash's progress bar has come into the text on its object ("Loading 40%").</summary>
+/// <summary>Writes how far the splash's progress bar has come into the text on its object ("Loading 40%") once the load has begun.</summary>
 public sealed class ProgressCaption : Component
 {
     public Slider? slider;
@@ -15,7 +15,7 @@ public sealed class ProgressCaption : Component
 
     protected override void OnFrame()
     {
-        if (_text is not null && slider is not null)
+        if (_text is not null && slider is not null && World.Scenes.Loading is not null)
         {
             _text.Text = $"Loading {((int)(slider.NormalizedValue * 100f)).ToString(CultureInfo.InvariantCulture)}%";
         }

@@ -15,7 +15,7 @@ namespace Tidewing.Game.Scenes;
 public static class SplashScene
 {
     /// <summary>How long the splash shows before the start menu loads.</summary>
-    public const float SplashSeconds = 1.2f;
+    public const float SplashSeconds = 2f;
 
     public static SceneDefinition Create() => new(SceneNames.Splash, Build);
 
