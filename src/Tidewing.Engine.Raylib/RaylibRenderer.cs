@@ -12,7 +12,8 @@ namespace Tidewing.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames in the Raylib window. World units go through the frame's <see cref="ViewLayout"/>;
-/// everything is clipped to the view, and the letterbox bars around it keep the background colour. Needs the
+/// everything is clipped to the view (a backdrop may reach past it into the letterbox bars), and the bars
+/// otherwise keep the background colour. Needs the
 /// window to be open: it bakes its fonts on construction.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
@@ -24,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     private readonly uint _shapesTexture;
     private readonly OverlayShader? _overlayShader;
     private ViewLayout _view = new(1280, 720);
+    private bool _clipped;
 
     public RaylibRenderer(FontFiles fonts, EngineLog log)
     {
@@ -54,7 +56,27 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         _counter.Reset();
         Rl.BeginDrawing();
         Rl.ClearBackground(background.ToRaylib());
-        Rl.BeginScissorMode(view.Left, view.Top, view.Width, view.Height);
+        _clipped = false;
+        ClipToView(true);
+    }
+
+    public void ClipToView(bool clip)
+    {
+        if (clip == _clipped)
+        {
+            return;
+        }
+
+        if (clip)
+        {
+            Rl.BeginScissorMode(_view.Left, _view.Top, _view.Width, _view.Height);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+
+        _clipped = clip;
     }
 
     public void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Color tint)
@@ -180,7 +202,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 
     public void EndFrame(string? screenshotPath)
     {
-        Rl.EndScissorMode();
+        ClipToView(false);
         if (screenshotPath is not null)
         {
             WriteScreenshot(screenshotPath);
@@ -204,8 +226,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     {
         // Half the diagonal bounds the picture at any rotation.
         float reach = 0.5f * MathF.Sqrt(width * width + height * height);
-        return at.X + reach < _view.Left || at.X - reach > _view.Left + _view.Width
-            || at.Y + reach < _view.Top || at.Y - reach > _view.Top + _view.Height;
+        return _clipped
+            ? at.X + reach < _view.Left || at.X - reach > _view.Left + _view.Width || at.Y + reach < _view.Top || at.Y - reach > _view.Top + _view.Height
+            : at.X + reach < 0f || at.X - reach > _view.WindowWidth || at.Y + reach < 0f || at.Y - reach > _view.WindowHeight;
     }
 
     private Rectangle WindowRectangle(Vector2 centre, Vector2 size)

@@ -26,6 +26,15 @@ public interface IRenderer
         }
     }
 
+    /// <summary>
+    /// With <paramref name="clip"/> false, the draws that follow may reach into the letterbox bars around the view
+    /// (for a backdrop that carries on past it); true, the default at the start of every frame, clips them to the
+    /// view again. A renderer without bars ignores it.
+    /// </summary>
+    void ClipToView(bool clip)
+    {
+    }
+
     /// <summary>Draws a text whose lines are <paramref name="fontSize"/> units high, anchored at <paramref name="anchor"/>.</summary>
     void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style);
 

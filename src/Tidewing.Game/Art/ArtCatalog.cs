@@ -27,6 +27,7 @@ internal sealed class ArtCatalog
         PlaneTrail = new Sprite("PlaneTrail", PlanePainter.TrailLength, PlanePainter.TrailThickness, PlanePainter.PaintTrail);
         PlaneShadow = Square("PlaneShadow", PlanePainter.ShadowSize, PlanePainter.PaintShadow);
         Sea = new Sprite("Sea", SeaPainter.Width, SeaPainter.Height, SeaPainter.Paint);
+        BarShade = new Sprite("BarShade", SeaPainter.BarShadeSize, SeaPainter.BarShadeSize / 64f, SeaPainter.PaintBarShade);
         SeaGlints = Square("SeaGlints", SeaOverlayPainter.TileSize, SeaOverlayPainter.PaintGlints);
         SeaCaustics = Square("SeaCaustics", SeaOverlayPainter.TileSize, SeaOverlayPainter.PaintCaustics);
         CaptureRing = Square("CaptureRing", RingPainter.CaptureSize, RingPainter.PaintCapture);
@@ -37,7 +38,7 @@ internal sealed class ArtCatalog
         Panel = new Sprite("Panel", PanelPainter.PixelWidth, PanelPainter.PixelHeight, PanelPainter.Paint);
         All =
         [
-            .. Islands, OwnerHighlight, HumanHighlight, .. EmblemBodies, .. EmblemOutlines, .. EmblemHalos, Selection, Plane, PlaneOutline, PlaneHalo, PlaneTrail, PlaneShadow, Sea, SeaGlints,
+            .. Islands, OwnerHighlight, HumanHighlight, .. EmblemBodies, .. EmblemOutlines, .. EmblemHalos, Selection, Plane, PlaneOutline, PlaneHalo, PlaneTrail, PlaneShadow, Sea, BarShade, SeaGlints,
             SeaCaustics, CaptureRing, ExplosionParticle, SmokeParticle, PowerUpToken, SoftDot, Panel,
         ];
     }
@@ -55,6 +56,7 @@ internal sealed class ArtCatalog
     public Sprite PlaneTrail { get; }
     public Sprite PlaneShadow { get; }
     public Sprite Sea { get; }
+    public Sprite BarShade { get; }
     public Sprite SeaGlints { get; }
     public Sprite SeaCaustics { get; }
     public Sprite CaptureRing { get; }

@@ -55,6 +55,9 @@ public static class GameArt
     /// <summary>The still sea, 2048 × 1536 world units, enough to cover the view at 16:9 and 4:3.</summary>
     public static Sprite Sea => Catalog.Sea;
 
+    /// <summary>Dark veil for the letterbox bars, clear at its left edge and thickening to its right; 256 × 4 units, stretch it over a bar.</summary>
+    public static Sprite BarShade => Catalog.BarShade;
+
     /// <summary>Seamless tile of wave crests and sparkles, 512 × 512 world units; scroll slowly over the sea.</summary>
     public static Sprite SeaGlints => Catalog.SeaGlints;
 

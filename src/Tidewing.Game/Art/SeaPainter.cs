@@ -18,6 +18,22 @@ internal static class SeaPainter
     private static readonly GradientNoise Warp = new(23);
     private static readonly GradientNoise Breaks = new(37);
 
+    /// <summary>Width in units of the shade laid over the letterbox bars (a 64th of that tall); it is stretched over each bar.</summary>
+    public const float BarShadeSize = 256f;
+
+    /// <summary>
+    /// A dark veil that thickens from nothing at its left edge (where the bar meets the view) to its right: the sea
+    /// carries on into the bars, dimming as it goes, so the board's edge has no hard line.
+    /// </summary>
+    public static Image PaintBarShade()
+    {
+        var frame = new PictureFrame(256, 4, BarShadeSize);
+        Canvas canvas = frame.CreateCanvas();
+        Color deep = Color.FromBytes(6, 22, 40);
+        frame.Shade(canvas, point => deep.WithAlpha(0.62f * Ramp.Smooth(-BarShadeSize / 2f, BarShadeSize * 0.3f, point.X)));
+        return canvas.ToImage();
+    }
+
     public static Image Paint()
     {
         var frame = new PictureFrame(1024, 768, Width);

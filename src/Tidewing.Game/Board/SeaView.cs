@@ -40,6 +40,52 @@ public sealed class SeaView : Component, IDrawable
             new(GameArt.SeaCaustics, corner + CausticDrift * time, new Color(1f, 1f, 1f, 0.55f)),
             new(GameArt.SeaGlints, corner + GlintDrift * time, new Color(1f, 1f, 1f, 0.7f)),
         ];
-        renderer.DrawSpriteWithOverlays(sea, Vector2.Zero, new Vector2(sea.Width, sea.Height) * cover, Color.White, overlays);
+        var size = new Vector2(sea.Width, sea.Height) * cover;
+        renderer.DrawSpriteWithOverlays(sea, Vector2.Zero, size, Color.White, overlays);
+        if (World.View.Left > 0 || World.View.Top > 0)
+        {
+            renderer.ClipToView(false);
+            DrawBars(renderer, sea, size);
+            renderer.ClipToView(true);
+        }
+    }
+
+    /// <summary>
+    /// The letterbox bars carry the sea on: mirrored copies of the picture meet it seamlessly at the view's edge, and
+    /// a veil dims them the further they are from the board.
+    /// </summary>
+    private void DrawBars(IRenderer renderer, Sprite sea, Vector2 size)
+    {
+        ViewLayout view = World.View;
+        Vector2 corner = view.WindowToWorld(Vector2.Zero);
+        var reach = new Vector2(MathF.Abs(corner.X), MathF.Abs(corner.Y));
+        bool sideBars = view.Left > 0;
+        float half = sideBars ? size.X / 2f : size.Y / 2f;
+        float edge = sideBars ? ViewLayout.WorldWidth / 2f : view.WorldHeight / 2f;
+        float outer = sideBars ? reach.X : reach.Y;
+        for (int k = 1; half + (k - 1) * 2f * half < outer; k++)
+        {
+            float flip = k % 2 == 1 ? -1f : 1f;
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Vector2 centre = sideBars ? new Vector2(side * k * size.X, 0f) : new Vector2(0f, side * k * size.Y);
+                Vector2 copy = sideBars ? new Vector2(flip * size.X, size.Y) : new Vector2(size.X, flip * size.Y);
+                renderer.DrawSprite(sea, centre, copy, 0f, Color.White);
+            }
+        }
+
+        float depth = outer - edge;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float middle = side * (edge + depth / 2f);
+            if (sideBars)
+            {
+                renderer.DrawSprite(GameArt.BarShade, new Vector2(middle, 0f), new Vector2(side * depth, 2f * reach.Y), 0f, Color.White);
+            }
+            else
+            {
+                renderer.DrawSprite(GameArt.BarShade, new Vector2(0f, middle), new Vector2(depth, 2f * reach.X), side * 90f, Color.White);
+            }
+        }
     }
 }

@@ -45,26 +45,34 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     [DisplayTheory]
     [InlineData(1920, 600)]
     [InlineData(800, 800)]
-    public void A_window_outside_the_views_aspect_shows_plain_bars_around_the_whole_board(int width, int height)
+    public void A_window_outside_the_views_aspect_shows_the_sea_carrying_on_into_the_bars_and_dimming_outwards(int width, int height)
     {
         PngImage shot = RunGame("letterbox.png", "--seed", "3", "--size", $"{width}x{height}").Shot;
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
         var view = new ViewLayout(width, height);
         Assert.True(view.Left > 0 || view.Top > 0, "The case needs a window with bars.");
-        (byte R, byte G, byte B) bar = shot[0, 0];
-        Assert.Equal(PixelKind.Sea, PixelCensus.Classify(bar));
-        for (int y = 0; y < height; y++)
+        bool sideBars = view.Left > 0;
+
+        // Lines across the bar, from the one touching the view out to the window's edge.
+        int depth = sideBars ? view.Left : view.Top;
+        int along = sideBars ? height : width;
+        (byte R, byte G, byte B) Bar(int line, int i) => sideBars ? shot[view.Left - 1 - line, i] : shot[i, view.Top - 1 - line];
+        (byte R, byte G, byte B) Edge(int i) => sideBars ? shot[view.Left, i] : shot[i, view.Top];
+        for (int line = 0; line < depth; line++)
         {
-            for (int x = 0; x < width; x++)
+            for (int i = 0; i < along; i++)
             {
-                bool inView = x >= view.Left && x < view.Left + view.Width && y >= view.Top && y < view.Top + view.Height;
-                if (!inView && shot[x, y] != bar)
-                {
-                    Assert.Fail($"The bar pixel ({x}, {y}) is {shot[x, y]}, not the bar colour {bar}.");
-                }
+                Assert.Equal(PixelKind.Sea, PixelCensus.Classify(Bar(line, i)));
             }
         }
+
+        Assert.True(Enumerable.Range(0, along).Select(i => Bar(depth / 2, i)).Distinct().Count() > 10, "The bar is a flat fill, not the sea.");
+        double seam = Enumerable.Range(0, along).Average(i => Difference(Bar(0, i), Edge(i)));
+        Assert.True(seam < 12, $"The bar meets the view with a hard edge (mean step {seam:F1}).");
+        double inner = Enumerable.Range(0, along).Average(i => Brightness(Bar(0, i)));
+        double outer = Enumerable.Range(0, along).Average(i => Brightness(Bar(depth - 1, i)));
+        Assert.True(outer < inner * 0.8, $"The bar does not dim outwards ({inner:F0} at the view, {outer:F0} at the window's edge).");
 
         // The board reaches every edge of the view: its outermost rows and columns show the sea's texture.
         Assert.True(DistinctColours(shot, view.Left, view.Top, view.Width, 1) > 10, "The view's top row is blank.");
@@ -248,6 +256,11 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         Assert.True(File.Exists(shotPath), $"No screenshot at {shotPath}.\n{run.Describe()}");
         return (run, PngImage.Read(shotPath));
     }
+
+    private static double Difference((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0;
+
+    private static double Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3.0;
 
     private static int DistinctColours(PngImage image, int left, int top, int width, int height)
     {
