@@ -22,6 +22,7 @@ namespace Tidewing.Engine.Core;
 public abstract class Component
 {
     private SceneObject? _sceneObject;
+    private ComponentHooks? _hooks;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject SceneObject =>
@@ -44,6 +45,9 @@ public abstract class Component
     /// <summary>True where <paramref name="component"/> is present and its object has not been removed.</summary>
     public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Component? component) =>
         component is { IsAlive: true };
+
+    /// <summary>The hooks this kind of component overrides, looked up once per component.</summary>
+    internal ComponentHooks Hooks => _hooks ??= ComponentHookTable.Of(this);
 
     internal bool CanRunFrameHooks => HasStarted && Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
 

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Physics;
 
 namespace Tidewing.Engine.Core;
 
@@ -15,7 +16,9 @@ public sealed partial class GameWorld
     private readonly List<Component> _withAfterFrameHook = [];
     private readonly List<Component> _withPhysicsHook = [];
     private readonly List<IDrawable> _liveDrawables = [];
+    private readonly List<TriggerCircle> _liveCircles = [];
     private readonly List<Component> _walk = [];
+    private readonly Dictionary<Type, (long Version, object Found)> _byKind = [];
     private bool _listsStale = true;
 
     /// <summary>
@@ -30,18 +33,35 @@ public sealed partial class GameWorld
         TreeVersion++;
     }
 
-    /// <summary>Components of a kind among active objects, in board order, added to <paramref name="into"/>.</summary>
+    /// <summary>
+    /// Components of a kind among active objects, in board order, added to <paramref name="into"/>. The answer for
+    /// each kind is kept until the tree changes: the pointer and the physics ask for the same kinds every frame.
+    /// </summary>
     internal void CollectLive<T>(List<T> into)
         where T : class
     {
         RefreshLists();
-        foreach (Component c in _live)
+        List<T> found;
+        if (_byKind.TryGetValue(typeof(T), out (long Version, object Found) kept) && kept.Version == TreeVersion)
         {
-            if (c is T match)
-            {
-                into.Add(match);
-            }
+            found = (List<T>)kept.Found;
         }
+        else
+        {
+            found = kept.Found as List<T> ?? [];
+            found.Clear();
+            foreach (Component c in _live)
+            {
+                if (c is T match)
+                {
+                    found.Add(match);
+                }
+            }
+
+            _byKind[typeof(T)] = (TreeVersion, found);
+        }
+
+        into.AddRange(found);
     }
 
     /// <summary>Components with <paramref name="hook"/> that may run it now, in board order; the list is reused by the next call.</summary>
@@ -68,6 +88,13 @@ public sealed partial class GameWorld
         return _walk;
     }
 
+    /// <summary>The trigger circles among active objects, in board order; the world's own list, not to be changed.</summary>
+    internal List<TriggerCircle> LiveCircles()
+    {
+        RefreshLists();
+        return _liveCircles;
+    }
+
     private List<IDrawable> LiveDrawables()
     {
         RefreshLists();
@@ -86,6 +113,7 @@ public sealed partial class GameWorld
         _withAfterFrameHook.Clear();
         _withPhysicsHook.Clear();
         _liveDrawables.Clear();
+        _liveCircles.Clear();
         for (int i = 0; i < _roots.Count; i++)
         {
             _roots[i].CollectInDescendants(_live, includeInactive: false);
@@ -93,13 +121,18 @@ public sealed partial class GameWorld
 
         foreach (Component c in _live)
         {
-            ComponentHooks hooks = ComponentHookTable.Of(c);
+            ComponentHooks hooks = c.Hooks;
             AddIf(hooks, ComponentHooks.Frame, _withFrameHook, c);
             AddIf(hooks, ComponentHooks.AfterFrame, _withAfterFrameHook, c);
             AddIf(hooks, ComponentHooks.PhysicsStep, _withPhysicsHook, c);
             if (c is IDrawable drawable)
             {
                 _liveDrawables.Add(drawable);
+            }
+
+            if (c is TriggerCircle circle)
+            {
+                _liveCircles.Add(circle);
             }
         }
 

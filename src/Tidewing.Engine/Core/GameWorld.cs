@@ -30,7 +30,7 @@ public sealed partial class GameWorld
 
     private readonly List<Component> _pressedComponents = [];
 
-    private readonly List<DrawEntry> _drawOrder = [];
+    private readonly DrawOrder _drawOrder = new();
 
     private int _buildDepth;
 
@@ -228,14 +228,14 @@ public sealed partial class GameWorld
         {
             if (d is not Component c || c.Enabled)
             {
-                _drawOrder.Add(new DrawEntry(d, d.SortingLayer, d.OrderInLayer, _drawOrder.Count));
+                _drawOrder.Add(d);
             }
         }
 
-        _drawOrder.Sort(DrawEntry.Order);
-        foreach (DrawEntry entry in _drawOrder)
+        _drawOrder.Sort();
+        for (int i = 0; i < _drawOrder.Count; i++)
         {
-            entry.Drawable.Draw(Renderer);
+            _drawOrder[i].Draw(Renderer);
         }
 
         Renderer.EndFrame(ScreenshotPath);

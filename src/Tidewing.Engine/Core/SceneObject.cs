@@ -255,6 +255,7 @@ public sealed class SceneObject
         {
             Parent._children.Remove(this);
             Parent = null;
+            Transform.MarkStale();
             World.TreeChanged();
         }
         else
@@ -270,6 +271,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        Transform.MarkStale();
         World.TreeChanged();
     }
 

@@ -5,69 +5,128 @@ namespace Tidewing.Engine.Core;
 /// <summary>
 /// Position (x, y on the board, z depth: negative is towards the viewer), rotation about the board's normal
 /// in degrees (counter-clockwise) and scale of a scene object, relative to its parent. World values compose
-/// through the parent chain.
+/// through the parent chain. They are worked out once and kept until this transform or one above it changes,
+/// or the object is attached elsewhere: every picture, trigger and plane asks for them several times a frame.
 /// </summary>
 public sealed class Transform
 {
     private readonly SceneObject _object;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    // World values kept from the last time they were asked for; a stale transform's descendants are all stale.
+    private bool _stale = true;
+    private Vector3 _position;
+    private float _rotation;
+    private Vector3 _scale;
+    private float _cos;
+    private float _sin;
 
     internal Transform(SceneObject owner) => _object = owner;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
 
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     private Transform? ParentTransform => _object.Parent?.Transform;
 
     /// <summary>World position; setting it keeps the parent and changes the local position.</summary>
     public Vector3 Position
     {
-        get => ParentTransform is { } parent ? parent.TransformPoint(LocalPosition) : LocalPosition;
+        get
+        {
+            Refresh();
+            return _position;
+        }
+
         set => LocalPosition = ParentTransform is { } parent ? parent.InverseTransformPoint(value) : value;
     }
 
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
-        get => (ParentTransform?.Rotation ?? 0f) + LocalRotation;
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
+
         set => LocalRotation = value - (ParentTransform?.Rotation ?? 0f);
     }
 
     /// <summary>World scale: the product of the local scales up the parent chain.</summary>
     public Vector3 Scale
     {
-        get => ParentTransform is { } parent ? parent.Scale * LocalScale : LocalScale;
+        get
+        {
+            Refresh();
+            return _scale;
+        }
+
         set => LocalScale = ParentTransform is { } parent ? SafeDivide(value, parent.Scale) : value;
     }
 
     /// <summary>The board position (x, y) of the world position.</summary>
-    public Vector2 Position2D => new(Position.X, Position.Y);
+    public Vector2 Position2D
+    {
+        get
+        {
+            Refresh();
+            return new Vector2(_position.X, _position.Y);
+        }
+    }
 
     /// <summary>The direction of this object's own first axis (its nose) in world terms.</summary>
     public Vector2 Right
     {
         get
         {
-            float radians = Rotation * MathF.PI / 180f;
-            return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+            Refresh();
+            return new Vector2(_cos, _sin);
         }
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 scaled = local * Scale;
-        Vector2 turned = Rotate(new Vector2(scaled.X, scaled.Y), Rotation);
-        Vector3 origin = Position;
-        return new Vector3(origin.X + turned.X, origin.Y + turned.Y, origin.Z + scaled.Z);
+        Refresh();
+        Vector3 scaled = local * _scale;
+        var turned = new Vector2(scaled.X * _cos - scaled.Y * _sin, scaled.X * _sin + scaled.Y * _cos);
+        return new Vector3(_position.X + turned.X, _position.Y + turned.Y, _position.Z + scaled.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Vector3 origin = Position;
-        Vector2 turned = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -Rotation);
-        return SafeDivide(new Vector3(turned.X, turned.Y, world.Z - origin.Z), Scale);
+        Refresh();
+        var offset = new Vector2(world.X - _position.X, world.Y - _position.Y);
+        var turned = new Vector2(offset.X * _cos + offset.Y * _sin, -offset.X * _sin + offset.Y * _cos);
+        return SafeDivide(new Vector3(turned.X, turned.Y, world.Z - _position.Z), _scale);
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)
@@ -76,6 +135,48 @@ public sealed class Transform
         float cos = MathF.Cos(radians);
         float sin = MathF.Sin(radians);
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    /// <summary>This transform's and every descendant's world values must be worked out again.</summary>
+    internal void MarkStale()
+    {
+        if (_stale)
+        {
+            return;
+        }
+
+        _stale = true;
+        IReadOnlyList<SceneObject> children = _object.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkStale();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_stale)
+        {
+            return;
+        }
+
+        if (ParentTransform is { } parent)
+        {
+            _scale = parent.Scale * _localScale;
+            _rotation = parent._rotation + _localRotation;
+            _position = parent.TransformPoint(_localPosition);
+        }
+        else
+        {
+            _scale = _localScale;
+            _rotation = _localRotation;
+            _position = _localPosition;
+        }
+
+        float radians = _rotation * MathF.PI / 180f;
+        _cos = MathF.Cos(radians);
+        _sin = MathF.Sin(radians);
+        _stale = false;
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -31,7 +31,7 @@ public sealed class PhysicsWorld
     {
         // Areas made during this step's hooks join in the next step.
         _circles.Clear();
-        world.CollectLive(_circles);
+        _circles.AddRange(world.LiveCircles());
         foreach (Component c in world.ComponentsToRun(ComponentHooks.PhysicsStep))
         {
             // An earlier hook of this step may have switched it off.
@@ -189,7 +189,7 @@ public sealed class PhysicsWorld
         IReadOnlyList<Component> components = owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if ((ComponentHookTable.Of(components[i]) & ComponentHooks.Contact) != 0)
+            if ((components[i].Hooks & ComponentHooks.Contact) != 0)
             {
                 return true;
             }
@@ -217,9 +217,17 @@ public sealed class PhysicsWorld
 
     private void NotifySide(TriggerCircle self, TriggerCircle other, bool begin)
     {
-        // A copy: a contact hook may add components to its object.
+        // A copy of the listeners only: a contact hook may add components to its object.
         _notified.Clear();
-        _notified.AddRange(self.SceneObject.Components);
+        IReadOnlyList<Component> components = self.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Hooks & ComponentHooks.Contact) != 0)
+            {
+                _notified.Add(components[i]);
+            }
+        }
+
         foreach (Component c in _notified)
         {
             if (!c.CanRunFrameHooks)

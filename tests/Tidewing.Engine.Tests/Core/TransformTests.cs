@@ -32,6 +32,31 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void World_values_once_read_follow_every_later_change_above_them_and_a_move_to_another_parent()
+    {
+        SceneObject board = _h.World.CreateObject("board");
+        SceneObject island = board.AddChild("island");
+        SceneObject plane = island.AddChild("plane");
+        plane.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        AssertNear(new Vector3(10f, 0f, 0f), plane.Transform.Position);
+
+        board.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
+        AssertNear(new Vector3(110f, 0f, 0f), plane.Transform.Position);
+        island.Transform.LocalRotation = 90f;
+        AssertNear(new Vector3(100f, 10f, 0f), plane.Transform.Position);
+        board.Transform.LocalScale = new Vector3(3f);
+        AssertNear(new Vector3(100f, 30f, 0f), plane.Transform.Position);
+        Assert.Equal(90f, plane.Transform.Rotation, Tolerance);
+
+        SceneObject other = _h.World.CreateObject("other");
+        other.Transform.LocalPosition = new Vector3(-50f, 0f, 0f);
+        plane.SetParent(other);
+        other.Transform.LocalPosition = new Vector3(-60f, 0f, 0f);
+        AssertNear(new Vector3(90f, 30f, 0f), plane.Transform.Position);
+        AssertNear(new Vector3(3f), plane.Transform.Scale);
+    }
+
+    [Fact]
     public void World_values_compose_through_a_chain_of_three()
     {
         SceneObject board = _h.World.CreateObject("board");
