@@ -15,7 +15,7 @@ public class FrameBenchmarks
     /// <summary>On this board the shortest of the flights below outlasts an iteration.</summary>
     public const int Seed = 7;
 
-    public const int FramesPerIteration = 192;
+    public const int FramesPerIteration = 96;
 
     [Params(8, 10)]
     public int PlanesPerIsland { get; set; }

@@ -8,6 +8,8 @@ namespace Tidewing.Benchmarks.Rendering;
 /// The whole rendered frame of the game against a bare Raylib drawing of the same content, both as fresh
 /// processes taking turns (game, bare, bare, game, ...), so that a drift of the machine's speed hits both. Prints
 /// the medians and the median of the pairwise game/bare ratios of frame time, start to first frame and peak memory.
+/// With <c>--baseline PATH</c> (the Tidewing.Benchmarks.dll of another build) that build's game takes its turns too,
+/// for before and after figures from one run.
 /// </summary>
 public static partial class FrameVsBare
 {
@@ -26,8 +28,15 @@ public static partial class FrameVsBare
     public static int Run(string[] args)
     {
         int rounds = 5, frames = 600, width = 1280, height = 720;
+        string? baseline = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--baseline")
+            {
+                baseline = Path.GetFullPath(args[i + 1]);
+                continue;
+            }
+
             int value = int.Parse(args[i + 1].Split('x')[0], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -60,7 +69,7 @@ public static partial class FrameVsBare
             ];
             foreach ((string name, string[] game, string[] bare) in cases)
             {
-                Compare(name, game, bare, rounds);
+                Compare(name, game, bare, rounds, baseline);
             }
         }
         finally
@@ -82,48 +91,68 @@ public static partial class FrameVsBare
             : BareProgram.Run(args[1], Path.Combine(FontFolder, "OpenSans-Bold.ttf"), width, height, frames);
     }
 
-    private static void Compare(string name, string[] game, string[] bare, int rounds)
+    private static void Compare(string name, string[] game, string[] bare, int rounds, string? baseline)
     {
         var gameRuns = new List<double?[]>();
         var bareRuns = new List<double?[]>();
+        var baselineRuns = new List<double?[]>();
         for (int round = 0; round < rounds; round++)
         {
             // Alternate who goes first, so that neither always runs on a machine warmed by the other.
-            if (round % 2 == 0)
+            var turn = new List<Action>
             {
-                gameRuns.Add(RunAndRead(game));
-                bareRuns.Add(RunAndRead(bare));
-            }
-            else
+                () => gameRuns.Add(RunAndRead(null, game)),
+                () => bareRuns.Add(RunAndRead(null, bare)),
+            };
+            if (baseline is not null)
             {
-                bareRuns.Add(RunAndRead(bare));
-                gameRuns.Add(RunAndRead(game));
+                turn.Add(() => baselineRuns.Add(RunAndRead(baseline, game)));
             }
+
+            if (round % 2 == 1)
+            {
+                turn.Reverse();
+            }
+
+            turn.ForEach(run => run());
         }
 
         Console.WriteLine();
         Console.WriteLine($"{name} ({rounds} runs each, medians)");
-        Console.WriteLine($"  {"figure",-32} {"game",10} {"bare",10} {"game/bare",10}");
+        Console.WriteLine(baseline is null
+            ? $"  {"figure",-32} {"game",10} {"bare",10} {"game/bare",10}"
+            : $"  {"figure",-32} {"game",10} {"bare",10} {"game/bare",10} {"before",10} {"before/bare",12}");
         for (int f = 0; f < Figures.Length; f++)
         {
             double? g = Median(gameRuns.Select(r => r[f]));
             double? b = Median(bareRuns.Select(r => r[f]));
-            double? ratio = Median(gameRuns.Zip(bareRuns, (x, y) => x[f] is { } xv && y[f] is { } yv && yv > 0 ? xv / yv : (double?)null));
             if (g is null && b is null)
             {
                 continue;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Figures[f].Label,-32} {g,10:0.###} {b,10:0.###} {ratio,10:0.00}"));
+            string line = string.Create(CultureInfo.InvariantCulture, $"  {Figures[f].Label,-32} {g,10:0.###} {b,10:0.###} {PairRatio(gameRuns, bareRuns, f),10:0.00}");
+            if (baseline is not null)
+            {
+                line += string.Create(CultureInfo.InvariantCulture, $" {Median(baselineRuns.Select(r => r[f])),10:0.###} {PairRatio(baselineRuns, bareRuns, f),12:0.00}");
+            }
+
+            Console.WriteLine(line);
         }
     }
 
-    private static double?[] RunAndRead(string[] args)
+    /// <summary>The median of the ratios of runs made in the same round.</summary>
+    private static double? PairRatio(List<double?[]> top, List<double?[]> bottom, int figure) =>
+        Median(top.Zip(bottom, (x, y) => x[figure] is { } xv && y[figure] is { } yv && yv > 0 ? xv / yv : (double?)null));
+
+    /// <summary>Runs a child of this program, or of another build of it (<paramref name="otherBuild"/>, a .dll), and reads its figures.</summary>
+    private static double?[] RunAndRead(string? otherBuild, string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        string program = otherBuild is null ? Environment.ProcessPath ?? "dotnet" : "dotnet";
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(FrameVsBare).Assembly.Location);
+            start.ArgumentList.Add(otherBuild ?? typeof(FrameVsBare).Assembly.Location);
         }
 
         foreach (string a in args)
