@@ -68,6 +68,26 @@ public sealed class ScreenWindowTests(DisplayServer display) : IDisposable
         Assert.True(counts[PixelKind.PlayerGreen] > 1000 && counts[PixelKind.PlayerRed] > 500, $"No strength bar: {counts[PixelKind.PlayerGreen]} green, {counts[PixelKind.PlayerRed]} red pixels.");
     }
 
+    [DisplayTheory]
+    [InlineData("0.5 key f11 down\n0.6 key f11 up")]
+    [InlineData("0.5 key alt down\n0.6 key enter down\n0.7 key enter up\n0.8 key alt up")]
+    public void F11_or_Alt_with_Enter_fills_the_screen_with_the_window(string keys)
+    {
+        string script = Path.Combine(_folder, "keys.txt");
+        File.WriteAllText(script, keys);
+
+        PngImage shot = Run("whole.png", "--scene", "01a Start Menu", "--frames", "30", "--script", script);
+
+        if (display.OwnServer)
+        {
+            Assert.Equal((DisplayServer.ScreenWidth, DisplayServer.ScreenHeight), (shot.Width, shot.Height));
+        }
+        else
+        {
+            Assert.NotEqual((1280, 720), (shot.Width, shot.Height));
+        }
+    }
+
     private PngImage Run(string screenshot, params string[] args)
     {
         string shotPath = Path.Combine(_folder, screenshot);
