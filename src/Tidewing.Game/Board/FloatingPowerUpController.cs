@@ -37,15 +37,18 @@ public sealed class FloatingPowerUpController : OwnerData
         }
 
         PowerUpAvailable = powerUp;
-        if (Reward(powerUp) > 0 && powerText is not null)
+        int reward = Reward(powerUp);
+        if (reward <= 0)
         {
-            powerText.Text = "+" + Reward(powerUp).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return;
         }
 
-        if (Reward(powerUp) > 0)
+        if (powerText is not null)
         {
-            MatchEvents.Of(World)?.PowerUpAdded(this, powerUp.ToString());
+            powerText.Text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        MatchEvents.Of(World)?.PowerUpAdded(this, powerUp.ToString());
     }
 
     /// <summary>The armies a plane must carry to take it: 10, 20 or 40, else 0.</summary>
