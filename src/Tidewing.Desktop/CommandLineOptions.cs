@@ -1,3 +1,4 @@
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Game;
 using Tidewing.Game.Autoplay;
@@ -32,6 +33,9 @@ internal sealed class CommandLineOptions
     public double? FixedFrameTime { get; set; }
 
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>The colour vision screenshots are written for, or null for the colours as they are.</summary>
+    public ColorVision? Vision { get; set; }
 
     public int Width { get; set; } = DefaultWidth;
 

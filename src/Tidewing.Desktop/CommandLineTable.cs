@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Physics;
 using Tidewing.Engine.Preferences;
@@ -33,6 +34,8 @@ internal static partial class CommandLineTable
         new("--fixed-dt", "S", "advance the clock by S seconds every frame whatever the real time, for repeatable runs", ReadFixedFrameTime),
         new("--screenshot", "PATH", "write the last frame as a PNG to PATH (ending in .png): frame N of --frames, or the frame drawn as the window closes",
             ReadScreenshot),
+        new("--vision", "KIND", "write screenshots (--screenshot, F12 excepted) as a player with KIND colour blindness would see them: protanopia, deuteranopia or tritanopia",
+            ReadVision),
         new("--size", "WxH", $"open the window W by H pixels, each from {SmallestSide} to {LargestSide} (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})",
             ReadSize),
         new("--fullscreen", null, "fill the screen with a borderless window", (o, _) => SetFullscreen(o)),
@@ -173,6 +176,17 @@ internal static partial class CommandLineTable
         }
 
         options.ScreenshotPath = value;
+        return null;
+    }
+
+    private static string? ReadVision(CommandLineOptions options, string value)
+    {
+        if (ColorVision.Named(value) is not { } vision)
+        {
+            return $"\"{value}\" is not one of {string.Join(", ", ColorVision.All.Select(v => v.Name))}";
+        }
+
+        options.Vision = vision;
         return null;
     }
 

@@ -104,6 +104,7 @@ internal static class DesktopApp
         {
             var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
+            platform.Renderer.ScreenshotVision = options.Vision;
 
             // Said once the window is open, so that a window that cannot open leaves one line on the terminal.
             log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");

@@ -40,6 +40,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         }
     }
 
+    /// <summary>Where set, screenshots are written as a player with that colour vision would see them.</summary>
+    public ColorVision? ScreenshotVision { get; set; }
+
     /// <summary>The full path of the last screenshot written, or null before the first.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -253,7 +256,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         {
             // Everything drawn so far still sits in raylib's batch: send it to the GPU before reading the screen.
             Rlgl.DrawRenderBatchActive();
-            byte[] png = ScreenCapture.Png();
+            byte[] png = ScreenCapture.Png(ScreenshotVision);
             string? folder = Path.GetDirectoryName(fullPath);
             if (!string.IsNullOrEmpty(folder))
             {

@@ -8,7 +8,8 @@ namespace Tidewing.Engine.Raylib;
 /// </summary>
 internal static unsafe class ScreenCapture
 {
-    public static byte[] Png()
+    /// <summary>The screen as PNG bytes, put through <paramref name="vision"/> where given.</summary>
+    public static byte[] Png(Drawing.ColorVision? vision = null)
     {
         Raylib_cs.Image screen = Rl.LoadImageFromScreen();
         try
@@ -17,6 +18,9 @@ internal static unsafe class ScreenCapture
             {
                 throw new InvalidOperationException("the screen could not be read back");
             }
+
+            // The screen comes back as 8-bit RGBA.
+            vision?.SimulateRgba(new Span<byte>(screen.Data, screen.Width * screen.Height * 4));
 
             int length = 0;
             byte* encoded;

@@ -35,6 +35,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--set", "--set", "loudness=3")]
     [InlineData("--set", "--set", "difficulty=2", "--set", "music_volume=loud")]
     [InlineData("--fullscreen", "--fullscreen=yes")]
+    [InlineData("--vision", "--vision", "greenish")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     [InlineData("--script", "--script", "/no/such/folder/script.txt")]

@@ -14,7 +14,7 @@ public sealed class CommandLineParserTests
 
         ParseOutcome outcome = CommandLineParser.Parse(
             ["--scene", scene, "--seed", "-12", "--frames=30", "--fixed-dt", "0.025", "--size", "1920X600", "--fullscreen",
-             "--screenshot=shots/a.PNG", "--prefs", "p.json", "--set", "difficulty=1", "--set=mode=2", "--uncapped", "--stats"],
+             "--screenshot=shots/a.PNG", "--prefs", "p.json", "--set", "difficulty=1", "--set=mode=2", "--uncapped", "--stats", "--vision", "Deuteranopia"],
             Table);
 
         CommandLineOptions options = Assert.IsType<CommandLineOptions>(outcome.Options);
@@ -23,6 +23,7 @@ public sealed class CommandLineParserTests
             (options.Scene, options.Seed, options.Frames, options.FixedFrameTime, options.Width, options.Height, options.Fullscreen, options.ScreenshotPath, options.PreferencesPath));
         Assert.Equal(["difficulty", "mode"], options.Settings.Select(s => s.Key));
         Assert.Equal((true, true), (options.Uncapped, options.PrintStats));
+        Assert.Same(Tidewing.Engine.Drawing.ColorVision.Deuteranopia, options.Vision);
     }
 
     [Fact]

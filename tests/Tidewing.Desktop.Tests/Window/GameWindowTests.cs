@@ -32,6 +32,16 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     }
 
     [DisplayFact]
+    public void A_screenshot_for_deuteranopia_shows_the_board_without_the_green_and_red_that_player_cannot_tell_apart()
+    {
+        PngImage seen = RunGame("deuteranopia.png", "--seed", "1", "--frames", "60", "--vision", "deuteranopia").Shot;
+
+        Dictionary<PixelKind, int> counts = PixelCensus.Count(seen);
+        Assert.Equal((0, 0), (counts[PixelKind.PlayerGreen], counts[PixelKind.PlayerRed]));
+        Assert.True(DistinctColours(seen, 0, seen.Height / 2, seen.Width, 1) > 20, "The simulated board is a flat fill.");
+    }
+
+    [DisplayFact]
     public void The_same_seed_draws_the_same_board_and_another_seed_a_different_one()
     {
         PngImage first = RunGame("first.png", "--seed", "42").Shot;

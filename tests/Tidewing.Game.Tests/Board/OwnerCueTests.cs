@@ -46,14 +46,14 @@ public sealed class OwnerCueTests
         Assert.True(differ > 0.3f * either, $"{a} and {b} share {either - differ} of {either} emblem pixels.");
     }
 
-    public static TheoryData<string> Visions() => ["protanopia", "deuteranopia", "tritanopia"];
+    public static TheoryData<string> Visions() => [.. ColorVision.All.Select(v => v.Name)];
 
     [Theory]
     [MemberData(nameof(Visions))]
     public void Rendered_owner_cues_stay_apart_under_colour_vision_loss(string vision)
     {
-        float[,] matrix = VisionMatrix(vision);
-        Dictionary<Owner, Color[,]> seen = Cues.Value.ToDictionary(c => c.Key, c => Simulate(c.Value, matrix));
+        ColorVision simulation = ColorVision.Named(vision)!;
+        Dictionary<Owner, Color[,]> seen = Cues.Value.ToDictionary(c => c.Key, c => Simulate(c.Value, simulation));
         foreach ((Owner a, Owner b) in OwnerPairs().Select(row => ((Owner)row[0], (Owner)row[1])))
         {
             Color[,] first = seen[a], second = seen[b];
@@ -190,35 +190,15 @@ public sealed class OwnerCueTests
         }
     }
 
-    /// <summary>Full dichromacy as a matrix on linear RGB (Machado, Oliveira and Fernandes, severity 1).</summary>
-    private static float[,] VisionMatrix(string vision) => vision switch
-    {
-        "protanopia" => new[,] { { 0.152286f, 1.052583f, -0.204868f }, { 0.114503f, 0.786281f, 0.099216f }, { -0.003882f, -0.048116f, 1.051998f } },
-        "deuteranopia" => new[,] { { 0.367322f, 0.860646f, -0.227968f }, { 0.280085f, 0.672501f, 0.047413f }, { -0.011820f, 0.042940f, 0.968881f } },
-        _ => new[,] { { 1.255528f, -0.076749f, -0.178779f }, { -0.078411f, 0.930809f, 0.147602f }, { 0.004733f, 0.691367f, 0.303900f } },
-    };
-
-    private static Color[,] Simulate(Color[,] picture, float[,] m)
+    private static Color[,] Simulate(Color[,] picture, ColorVision vision)
     {
         var seen = new Color[picture.GetLength(0), picture.GetLength(1)];
         foreach ((int x, int y) in Cells(picture))
         {
-            Vector3 c = new(Linear(picture[x, y].R), Linear(picture[x, y].G), Linear(picture[x, y].B));
-            seen[x, y] = new Color(
-                Encode(m[0, 0] * c.X + m[0, 1] * c.Y + m[0, 2] * c.Z),
-                Encode(m[1, 0] * c.X + m[1, 1] * c.Y + m[1, 2] * c.Z),
-                Encode(m[2, 0] * c.X + m[2, 1] * c.Y + m[2, 2] * c.Z));
+            seen[x, y] = vision.Simulate(picture[x, y]);
         }
 
         return seen;
-    }
-
-    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-
-    private static float Encode(float v)
-    {
-        v = Math.Clamp(v, 0f, 1f);
-        return v <= 0.0031308f ? v * 12.92f : 1.055f * MathF.Pow(v, 1f / 2.4f) - 0.055f;
     }
 
     private static float Distance(Color a, Color b) =>
