@@ -2,26 +2,29 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Match;
+using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
 
 /// <summary>
-/// While the human has islands selected, a soft ring around the island under the pointer: where a tap would send
-/// them. Hidden otherwise. It breathes on the real clock, so it reads in a paused match too.
+/// While the human has islands selected, a soft ring around the island or floating power-up under the pointer:
+/// where a tap would send them. Hidden otherwise. It breathes on the real clock, so it reads in a paused match too.
 /// </summary>
 public sealed class TargetHover : Component
 {
-    /// <summary>The ring picture's radius relative to an island's local units: just outside the selection ring.</summary>
-    public float RingScale { get; set; } = 1.22f;
+    /// <summary>The ring's radius over the target's trigger radius: just outside an island's selection ring.</summary>
+    public float RingScale { get; set; } = 1.35f;
 
     public LayerMask Targets { get; set; } = LayerMask.All;
+
+    private const float PictureRingRadius = 2.75f;
 
     private readonly List<IslandController> _islands = [];
     private SpriteRenderer? _ring;
     private GameManager? _director;
 
-    /// <summary>The island the ring is on, or null while it is hidden.</summary>
-    public IslandController? Hovered { get; private set; }
+    /// <summary>The island or floating power-up the ring is on, or null while it is hidden.</summary>
+    public OwnerData? Hovered { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -31,32 +34,37 @@ public sealed class TargetHover : Component
 
     protected override void OnAfterFrame()
     {
-        Hovered = FindTarget();
+        TriggerCircle? area = FindTarget();
+        Hovered = area?.SceneObject.GetComponent<OwnerData>();
         if (_ring is null)
         {
             return;
         }
 
         _ring.Visible = Hovered is not null;
-        if (Hovered is null)
+        if (area is null || Hovered is null)
         {
             return;
         }
 
         Transform.Position = new System.Numerics.Vector3(Hovered.Transform.Position2D, Hovered.Transform.Position.Z - 0.5f);
         float breathe = 0.5f + 0.5f * MathF.Sin((float)World.Clock.UnscaledTime * 6f);
-        _ring.SizeFactor = Hovered.Transform.Scale.X * RingScale * (1f + 0.03f * breathe) / MathF.Max(Transform.Scale.X, 1e-6f);
+        float radius = area.WorldRadius * RingScale * (1f + 0.03f * breathe);
+        _ring.SizeFactor = radius / PictureRingRadius / MathF.Max(Transform.Scale.X, 1e-6f);
         _ring.Color = new Color(1f, 0.98f, 0.85f, 0.55f + 0.35f * breathe);
     }
 
-    private IslandController? FindTarget()
+    private TriggerCircle? FindTarget()
     {
         if (_director is null || !AnySelected())
         {
             return null;
         }
 
-        return World.Physics.OverlapPoint(World, World.Input.PointerWorld, Targets)?.SceneObject.GetComponent<IslandController>();
+        return World.Physics.OverlapPoint(World, World.Input.PointerWorld, Targets) is TriggerCircle { } circle
+            && circle.SceneObject.GetComponent<OwnerData>() is IslandController or FloatingPowerUpController
+            ? circle
+            : null;
     }
 
     private bool AnySelected()

@@ -1,6 +1,5 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
-using Tidewing.Engine.Physics;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Art;
 using Tidewing.Game.Board;
@@ -71,7 +70,7 @@ public static class GameScene
         });
         SceneObject hover = world.CreateObject("TargetHover");
         hover.Add(new SpriteRenderer { Sprite = GameArt.OwnerHighlight, SortingLayer = SortingLayers.Islands, OrderInLayer = 3, Visible = false });
-        hover.Add(new TargetHover { Targets = LayerMask.Of(CollisionLayers.Islands) });
+        hover.Add(new TargetHover { Targets = CollisionLayers.PointerTargets });
     }
 
     /// <summary>The island with the plane, ring and explosion it makes.</summary>

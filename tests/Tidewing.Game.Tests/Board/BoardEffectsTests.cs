@@ -69,7 +69,7 @@ public sealed class BoardEffectsTests
     }
 
     [Fact]
-    public void The_island_under_the_pointer_is_ringed_only_while_islands_are_selected()
+    public void The_island_or_floating_power_up_under_the_pointer_is_ringed_only_while_islands_are_selected()
     {
         using GameHarness game = BoardFixture.EmptyBoard();
         IslandController mine = game.AddIsland(Owner.Player1, new(-300f, 0f), armies: 40);
@@ -88,6 +88,13 @@ public sealed class BoardEffectsTests
         Assert.Same(enemy, hover.Hovered);
         Assert.True(ring.Visible);
         Assert.Equal(enemy.Transform.Position2D, hover.Transform.Position2D);
+
+        FloatingPowerUpController fpu = game.World.Instantiate(game.Director.FPUPrefab!, new Vector3(0f, 300f, 0f), 0f, game.Director.SceneObject)
+            .GetRequiredComponent<FloatingPowerUpController>();
+        game.RunFrames();
+        game.Platform.Pointer.MoveTo(fpu.Transform.Position2D);
+        game.RunFrames();
+        Assert.Same(fpu, hover.Hovered);
 
         game.Platform.Pointer.MoveTo(new Vector2(0f, -400f));
         game.RunFrames();
