@@ -118,6 +118,27 @@ public sealed class OwnerCueTests
         Assert.Equal(GameArt.EmblemBodies[4], Body(theirs.SceneObject).Sprite);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void Army_labels_of_islands_and_planes_are_drawn_big_enough_for_legible_digits_in_every_window(int width, int height)
+    {
+        using var game = new GameHarness(seed: 1, width: width, height: height);
+        game.Load(Tidewing.Game.Scenes.SceneNames.Game);
+        game.RunFrames(2);
+        IslandController[] islands = game.Director.GetAllIslands();
+        IslandController home = islands.First(i => i.CurrentOwner == Owner.Player1);
+        home.SendAttack(islands.First(i => i.CurrentOwner == Owner.None));
+        game.RunFrames(2);
+
+        float pixelsPerUnit = new ViewLayout(width, height).PixelsPerUnit;
+        DrawCall[] labels = [.. game.Platform.Recorder.LastFrame.Where(c => c.Kind == "text" && c.What.All(char.IsAsciiDigit))];
+        Assert.True(labels.Length > islands.Length, "The plane's label was not drawn.");
+        Assert.All(labels, label => Assert.True(label.Size.Y * pixelsPerUnit >= LabelStyles.MinimumArmyPixels - 0.01f,
+            $"\"{label.What}\" is drawn {label.Size.Y * pixelsPerUnit:F1} pixels high."));
+    }
+
     [Fact]
     public void A_planes_label_stays_hidden_while_it_would_cover_its_islands_label_and_shows_once_clear()
     {
