@@ -40,7 +40,6 @@ public static class FuzzMatch
         {
             var options = new MatchRunOptions { Seed = seed, Settings = [.. settings.Select(SettingAssignment.Parse)], Width = Width, Height = Height };
             GameWorld world = MatchRun.CreateWorld(options, new EngineLog());
-            int players = PlayerPrefsManager.Of(world).GetNumPlayers();
             MatchSession match = MatchSession.Start(world, player);
             RandomHand? hand = player == AutoplayKind.Idle ? new RandomHand(seed, Width, Height) : null;
             var still = new InputSnapshot(Width, Height, false, Vector2.Zero, InputSnapshot.NoKeys);
@@ -57,7 +56,7 @@ public static class FuzzMatch
                     break;
                 }
 
-                BoardRules.Check(director, players, breaks);
+                BoardRules.Check(director, director.PlayersInMatch, breaks);
                 objectsAtStart = objectsAtStart < 0 ? ObjectCount(world) : objectsAtStart;
                 if (frames == restartFrame)
                 {

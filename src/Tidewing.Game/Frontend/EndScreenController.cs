@@ -30,6 +30,7 @@ public sealed class EndScreenController : Component
     private const float ColumnWidth = 118f;
     private const float RowHeight = 66f;
 
+    public UiText? titleText;
     public UiText? verdictText;
     public UiText? lengthText;
     public UiText? settingsText;
@@ -46,6 +47,8 @@ public sealed class EndScreenController : Component
         MatchRecord? record = MatchRecord.Of(World);
         if (record is null || record.Result == MatchResult.Unfinished)
         {
+            // Opened straight from the command line: no verdict to crown.
+            SetText(titleText, "No match yet");
             SetText(verdictText, "No match has been played to its end in this run.");
             SetText(lengthText, "");
             SetText(settingsText, "");

@@ -46,7 +46,7 @@ public sealed partial class GameManager
     /// <summary>Gives an island its first owner, size and armies by its ordinal (counted from 1).</summary>
     public void SetInitOwners(IslandController island, int count)
     {
-        int players = Prefs.GetNumPlayers();
+        int players = PlayersInMatch;
 
         // The four starting islands keep their starting size and armies when no player takes them.
         OwnerData.Owner? starting = count switch
@@ -97,7 +97,7 @@ public sealed partial class GameManager
     }
 
     private int? FifthIslandSize(int s) =>
-        FifthIslandSize(Prefs.GetDifficulty(), Prefs.GetMode(), Prefs.GetNumPlayers(), s);
+        FifthIslandSize(Prefs.GetDifficulty(), Prefs.GetMode(), PlayersInMatch, s);
 
     private static void MakeNeutral(IslandController island)
     {

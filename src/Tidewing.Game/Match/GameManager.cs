@@ -50,6 +50,13 @@ public sealed partial class GameManager : Component
     /// <summary>The stored settings of this match's world.</summary>
     private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
 
+    /// <summary>
+    /// Players in this match, the human included: the stored number, except that a 2v2 is always played by four.
+    /// A 2v2 stored with fewer (from the command line, say) would leave the human's side alone on the board and
+    /// won on its first frame.
+    /// </summary>
+    public int PlayersInMatch => Prefs.GetMode() == 1 ? 4 : Prefs.GetNumPlayers();
+
     protected override void OnCreated()
     {
         CreateOpponents();
@@ -107,7 +114,7 @@ public sealed partial class GameManager : Component
 
     private void CreateOpponents()
     {
-        int players = Prefs.GetNumPlayers();
+        int players = PlayersInMatch;
         AIGroup = World.FindObject("AI");
         player2AI = CreateOpponent(OwnerData.Owner.Player2);
         player2AI?.ResetLastAction(0.25f);

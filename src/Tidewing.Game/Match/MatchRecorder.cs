@@ -29,7 +29,7 @@ public sealed class MatchRecorder : Component
     {
         _director = World.FindFirst<GameManager>();
         PlayerPrefsManager prefs = PlayerPrefsManager.Of(World);
-        _record = new MatchRecord(prefs.GetMode(), prefs.GetDifficulty(), prefs.GetNumPlayers());
+        _record = new MatchRecord(prefs.GetMode(), prefs.GetDifficulty(), _director?.PlayersInMatch ?? prefs.GetNumPlayers());
         World.Services.Set(_record);
 
         // No sample yet: the islands laid out this frame get their armies in their own first-frame hooks, after

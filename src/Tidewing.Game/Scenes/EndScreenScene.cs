@@ -31,6 +31,7 @@ public static class EndScreenScene
         UiText heading = Text(panel, "Title", title, new Vector2(0f, 400f), new Vector2(1600f, 120f), 96f);
         heading.Bold = true;
         heading.Color = accent;
+        controller.titleText = heading;
         controller.verdictText = Text(panel, "Verdict", "", new Vector2(0f, 315f), new Vector2(1700f, 60f), 0f);
         controller.lengthText = Text(panel, "Length", "", new Vector2(0f, 258f), new Vector2(1700f, 50f), 36f);
         controller.settingsText = Text(panel, "Settings", "", new Vector2(0f, 215f), new Vector2(1700f, 40f), 30f);

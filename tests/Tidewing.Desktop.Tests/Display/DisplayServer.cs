@@ -78,7 +78,9 @@ public sealed class DisplayServer : IDisposable
     {
         var start = new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { $":{number}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" },
+            // -noreset: by default Xvfb resets itself whenever its last client leaves, and a window opened during the reset
+            // fails with "Failed to open display".
+            ArgumentList = { $":{number}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

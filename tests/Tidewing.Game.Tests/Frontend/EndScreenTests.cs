@@ -77,14 +77,18 @@ public sealed class EndScreenTests
         Assert.NotNull(game.World.FindObject("Row Player4"));
     }
 
-    [Fact]
-    public void An_end_screen_opened_without_a_match_says_so_instead_of_showing_figures()
+    [Theory]
+    [InlineData(SceneNames.WinScreen)]
+    [InlineData(SceneNames.LoseScreen)]
+    public void An_end_screen_opened_without_a_match_says_so_instead_of_showing_figures(string scene)
     {
         using var game = new GameHarness();
-        game.Load(SceneNames.LoseScreen);
+        game.Load(scene);
         game.RunFrames();
 
-        Assert.Equal("No match has been played to its end in this run.", game.World.FindFirst<EndScreenController>()!.verdictText!.Text);
+        EndScreenController screen = game.World.FindFirst<EndScreenController>()!;
+        Assert.Equal("No match yet", screen.titleText!.Text);
+        Assert.Equal("No match has been played to its end in this run.", screen.verdictText!.Text);
         Assert.Null(game.World.FindObject("Table"));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
+using Tidewing.Game.Opponent;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
@@ -62,6 +63,21 @@ public sealed class MatchSetupTests
         }
 
         Assert.All(islands.Skip(5), i => Assert.Equal(Owner.None, i.CurrentOwner));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_2v2_stored_with_fewer_than_four_players_is_played_by_four(int players)
+    {
+        using GameHarness game = StartMatch(difficulty: 1, mode: 1, players);
+        game.RunFrames(10);
+
+        IslandController[] islands = game.Director.GetAllIslands();
+        Assert.Equal([Owner.Player1, Owner.Player2, Owner.Player3, Owner.Player4], islands.Take(4).Select(i => i.CurrentOwner));
+        Assert.Equal(3, game.World.FindObject("AI")!.GetComponentsInDescendants<AI>().Count);
+        Assert.Null(game.World.Scenes.Requested);
     }
 
     [Theory]
