@@ -26,6 +26,12 @@ public class TutorialTemplate : Component
             return;
         }
 
+        // Lost is final: a plane still in the air that lands afterwards must not start the script over at step 0.
+        if (TutorialController.currentTrigger(World) == TutorialController.Lost)
+        {
+            return;
+        }
+
         controller.TriggerNext(TutorialController.currentTrigger(World) + 1);
         hasBeenTriggered = true;
     }

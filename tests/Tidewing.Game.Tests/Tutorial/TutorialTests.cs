@@ -162,6 +162,28 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_plane_still_in_the_air_taking_the_steps_island_after_the_loss_starts_no_script_again()
+    {
+        using var stage = new TutorialStage();
+        stage.SkipTo(2);
+        IslandController enemy = stage.Islands[2];
+        enemy.SetArmies(1);
+        stage.Islands[0].SendAttack(enemy);
+        foreach (IslandController island in stage.Game.Director.GetIslands(Owner.Player1))
+        {
+            island.SetOwner(Owner.Player2);
+        }
+
+        stage.Game.RunUntil(() => enemy.CurrentOwner == Owner.Player1, maxFrames: 600);
+        stage.Game.RunFrames(3);
+
+        Assert.Equal(TutorialController.Lost, stage.Step);
+        Assert.Equal(TutorialStage.LoseText, stage.Text);
+        Assert.Equal(3, stage.Islands.Length);
+        Assert.True(stage.ReturnShown);
+    }
+
+    [Fact]
     public void The_opponent_plays_from_its_island_while_the_tutorial_waits()
     {
         using var stage = new TutorialStage();
