@@ -31,6 +31,11 @@ internal static partial class CommandLineTable
     /// </summary>
     public static string? Reconcile(CommandLineOptions options)
     {
+        if (options.ExportAudioFolder is not null && (options.PlaysMatch || options.TracePath is not null))
+        {
+            return "--export-audio: writes the sounds and exits, so no match is played or recorded with it";
+        }
+
         if (options.PlaysMatch || options.TracePath is not null)
         {
             if (options.SceneGiven && options.Scene != SceneNames.Game)
@@ -50,6 +55,7 @@ internal static partial class CommandLineTable
         {
             { ScreenshotPath: not null } => "--screenshot: a headless run draws nothing",
             { Fullscreen: true } => "--fullscreen: a headless run opens no window",
+            { PrintStats: true } => "--stats: a headless run draws no frames to measure; its result line gives frames and wall_ms",
             { PreferencesPath: not null } => "--prefs: a headless run keeps its settings in memory; give them with --set",
             _ => null,
         };
