@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidewing.Engine.Physics;
+using Tidewing.Engine.Preferences;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
 using Tidewing.Game.Scenes;
@@ -108,13 +109,29 @@ internal static partial class CommandLineTable
             return $"\"{value}\" is not the path of a file";
         }
 
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        // The finished trace is renamed into place: through a link onto its target, and never over a device or pipe.
+        var files = new PreferenceFiles();
+        string target;
+        try
+        {
+            target = files.ResolveTarget(value);
+            if (files.KindOf(target) is not (PreferenceFileKind.Missing or PreferenceFileKind.Regular))
+            {
+                return $"\"{value}\" is not a regular file";
+            }
+        }
+        catch (IOException ex)
+        {
+            return $"cannot look at \"{value}\": {ex.Message}";
+        }
+
+        string? folder = Path.GetDirectoryName(target);
         if (folder is not null && !Directory.Exists(folder))
         {
             return $"the folder {folder} does not exist";
         }
 
-        options.TracePath = value;
+        options.TracePath = target;
         return null;
     }
 }

@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tidewing.Desktop.Tests.Display;
+using Tidewing.Engine.Preferences;
 
 namespace Tidewing.Desktop.Tests.Running;
 
@@ -73,6 +75,30 @@ public sealed class MatchRunProgramTests(DisplayServer display) : IDisposable
         Assert.Contains(named, Assert.Single(run.StderrLines));
         Assert.Equal("", run.Stdout);
     }
+
+    [Fact]
+    public void A_trace_through_a_link_reaches_its_target_and_a_pipe_is_refused_and_left_a_pipe()
+    {
+        string target = Path.Combine(_folder, "target.jsonl"), link = Path.Combine(_folder, "link.jsonl"), pipe = Path.Combine(_folder, "pipe.jsonl");
+        File.WriteAllText(target, "old\n");
+        File.CreateSymbolicLink(link, "target.jsonl");
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("600", 8)));
+        string[] match = ["--headless", "--seed", "1", "--max-game-seconds", "2", "--trace"];
+
+        ProgramRun throughLink = TidewingProgram.Run([.. match, link]);
+        ProgramRun intoPipe = TidewingProgram.Run([.. match, pipe]);
+
+        Assert.True(throughLink.ExitCode == 0, throughLink.Describe());
+        Assert.Equal("target.jsonl", new FileInfo(link).LinkTarget);
+        Assert.Contains("\"event\":\"result\"", File.ReadAllText(target));
+        Assert.True(intoPipe.ExitCode == 2, intoPipe.Describe());
+        Assert.Contains("--trace", Assert.Single(intoPipe.StderrLines));
+        Assert.Equal(PreferenceFileKind.Pipe, new PreferenceFiles().KindOf(pipe));
+        Assert.Equal(3, Directory.EnumerateFileSystemEntries(_folder).Count());
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int mkfifo(string path, uint mode);
 
     private static string WithoutWallTime(string line)
     {
