@@ -37,6 +37,8 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
 
     private IPreferenceStore Store { get; } = store;
 
+    private int? ModeInForce { get; init; }
+
     public float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY);
 
     public bool GetMusicMute() => Store.GetInt(MUSIC_MUTE_KEY) != 0;
@@ -60,7 +62,13 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
         quality.Level = GetGraphicsOr(quality.Level);
     }
 
-    public int GetMode() => Store.GetInt(MODE_KEY);
+    public int GetMode() => ModeInForce ?? Store.GetInt(MODE_KEY);
+
+    /// <summary>
+    /// These settings reading <paramref name="mode"/> as the mode, for a scene whose teams are fixed, while the stored
+    /// mode stays as the player left it; every write still reaches the store.
+    /// </summary>
+    public PlayerPrefsManager WithModeInForce(int mode) => new(Store, log) { ModeInForce = mode };
 
     public int GetDifficulty() => Store.GetInt(DIFFICULTY_KEY);
 

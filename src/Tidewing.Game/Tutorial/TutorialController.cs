@@ -20,6 +20,7 @@ public sealed class TutorialController : Component
     public Button? returnButton;
     public SceneObject? TutorialTextObject;
     private TextLabel? tutorialText;
+    private PlayerPrefsManager? _storedSettings;
 
     public string FirstIslandText = "This is your island. Armies will continue to grow as long as you own it. Tap to select. \nYou can also drag a box over an island (or multiple islands) to select them.";
     public string NeutralIslandText = "This is a neutral island. Tap this island with your island selected to attack. You will send half of your available armies to attack. If you have more armies, the island becomes yours. ";
@@ -85,11 +86,26 @@ public sealed class TutorialController : Component
         tutorialText = TutorialTextObject?.GetComponentInDescendants<TextLabel>(includeInactive: true);
         returnButton?.SceneObject.SetActive(false);
 
+        // Played free-for-all whatever mode the player last chose: in 2v2 the enemy island would belong to the
+        // human's ally and could never be taken. The stored mode comes back with the next scene.
+        if (World.Services.TryGet(out _storedSettings))
+        {
+            World.Services.Set(_storedSettings.WithModeInForce(0));
+        }
+
         // The step outlives the scene; a tutorial starts from the beginning.
         currentTrigger(World) = 0;
     }
 
     protected override void OnFirstFrame() => TriggerNext(0);
+
+    protected override void OnRemoved()
+    {
+        if (_storedSettings is not null)
+        {
+            World.Services.Set(_storedSettings);
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -28,9 +28,10 @@ public sealed class TutorialStage : IDisposable
 
     public const string LoseText = "If the enemy takes all your islands you will lose. Please quit and try again.";
 
-    public TutorialStage(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05)
+    public TutorialStage(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05, int mode = 0)
     {
         Game = new GameHarness(seed, width, height, frameTime);
+        Game.Preferences.Settings.SetMode(mode);
         Game.Load(SceneNames.Tutorial);
         Game.RunFrames();
     }

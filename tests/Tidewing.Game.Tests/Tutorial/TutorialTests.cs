@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Input;
 using Tidewing.Game.Board;
 using Tidewing.Game.Scenes;
+using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 using Tidewing.Game.Tutorial;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
@@ -13,12 +14,15 @@ public sealed class TutorialTests
 {
     private static readonly Vector2 FirstIsland = new(-100f, -50f);
 
+    // The stored mode is whatever the player last chose; in 2v2 the enemy would be the human's ally.
     [Theory]
-    [InlineData(1, 0.05)]
-    [InlineData(7, 0.2)]
-    public void The_committed_script_plays_every_step_in_order_to_the_closing_text_and_the_return_button(int seed, double frameTime)
+    [InlineData(1, 0.05, 0)]
+    [InlineData(7, 0.2, 0)]
+    [InlineData(1, 0.05, 1)]
+    [InlineData(3, 0.05, 2)]
+    public void The_committed_script_plays_every_step_in_order_to_the_closing_text_and_the_return_button(int seed, double frameTime, int mode)
     {
-        using var stage = new TutorialStage(seed, frameTime: frameTime);
+        using var stage = new TutorialStage(seed, frameTime: frameTime, mode: mode);
         InputScript script = InputScript.TryParse(File.ReadAllText(CommittedScripts.PathOf("tutorial.txt")), out string error)
             ?? throw new InvalidOperationException(error);
         stage.Game.Runner.InputFilter = new InputScriptPlayer(script).Apply;
@@ -50,6 +54,11 @@ public sealed class TutorialTests
         Assert.All(grownFrom.Values, smallest => Assert.True(smallest < 0.5f, $"An island appeared at {smallest:0.00} of its size, without growing in."));
         Assert.All(stage.Islands, island => Assert.Equal(island.GetIslandSize() * 0.6f, island.Transform.LocalScale.X, 3));
         Assert.Null(stage.PowerUp);
+        stage.Game.Runner.InputFilter = null;
+        stage.Game.Tap(stage.ReturnButton);
+        stage.Game.RunFrames();
+        Assert.Equal(SceneNames.StartMenu, stage.Game.SceneName);
+        Assert.Equal(mode, PlayerPrefsManager.Of(stage.World).GetMode());
     }
 
     [Theory]
