@@ -12,8 +12,8 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
     private static readonly Lazy<AudioPlayerSounds> _shared = new(MakeShared, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// The game's own sounds, made once a run on first use: the effects there and then, every track on a
-    /// background thread of its own.
+    /// The game's own sounds, made once a run on first use: the effects there and then, the tracks on a
+    /// background thread, one after another.
     /// </summary>
     public static AudioPlayerSounds Shared => _shared.Value;
 
@@ -38,7 +38,7 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
 
     private static AudioPlayerSounds MakeShared()
     {
-        Task<AudioClip>[] tracks = [.. Enumerable.Range(0, GameSounds.TrackCount).Select(ComposeInBackground)];
+        Task<AudioClip>[] tracks = ComposeOneAfterAnother();
         AudioClip[] effects = GameSounds.CreateEffects();
         return new AudioPlayerSounds(effects[0], effects[1], effects[2], effects[3], effects[4], tracks);
     }
@@ -49,6 +49,22 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
         return new AudioPlayerSounds(Quiet("tap"), Quiet("send"), Quiet("receive"), Quiet("explosion"), Quiet("powerup"), []);
     }
 
-    private static Task<AudioClip> ComposeInBackground(int index) =>
-        Task.Factory.StartNew(() => GameSounds.CreateTrack(index), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>
+    /// Every track on a background thread, one after another: composing one holds several times its finished size,
+    /// so four at once made start-up's peak memory and took cores from the first frames for music nobody hears yet.
+    /// The first track is ready as soon as before; a track that fails leaves the next to be composed all the same.
+    /// </summary>
+    private static Task<AudioClip>[] ComposeOneAfterAnother()
+    {
+        var tracks = new Task<AudioClip>[GameSounds.TrackCount];
+        Task previous = Task.CompletedTask;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            int index = i;
+            tracks[i] = previous.ContinueWith(_ => GameSounds.CreateTrack(index), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            previous = tracks[i];
+        }
+
+        return tracks;
+    }
 }
