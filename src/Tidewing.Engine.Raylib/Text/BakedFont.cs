@@ -51,19 +51,24 @@ internal sealed unsafe class BakedFont : IDisposable
     }
 
     /// <summary>
-    /// The glyphs grown by <paramref name="widthShare"/> of the line height, baked the first time a text asks for
-    /// that width at this size and kept with the font.
+    /// The glyphs plain and grown by <paramref name="outlineShare"/> and, where it is above 0, by that and
+    /// <paramref name="haloShare"/> of the line height: baked the first time a text asks for those widths at this
+    /// size, and kept with the font.
     /// </summary>
-    public OutlineFont OutlineFor(float widthShare)
+    public OutlineFont OutlineFor(float outlineShare, float haloShare)
     {
-        int key = (int)MathF.Round(widthShare * 1000f);
-        if (!_outlines.TryGetValue(key, out OutlineFont? outline))
+        int outline = (int)MathF.Round(outlineShare * 1000f), halo = (int)MathF.Round(haloShare * 1000f);
+        int key = outline * 10_000 + halo;
+        if (!_outlines.TryGetValue(key, out OutlineFont? baked))
         {
-            outline = OutlineFont.Bake(Font, key / 1000f * Size);
-            _outlines.Add(key, outline);
+            ReadOnlySpan<float> radii = halo > 0
+                ? [outline / 1000f * Size, (outline + halo) / 1000f * Size]
+                : [outline / 1000f * Size];
+            baked = OutlineFont.Bake(Font, radii);
+            _outlines.Add(key, baked);
         }
 
-        return outline;
+        return baked;
     }
 
     public void Dispose()

@@ -5,103 +5,151 @@ using Rl = Raylib_cs.Raylib;
 namespace Tidewing.Engine.Raylib.Text;
 
 /// <summary>
-/// A baked font's glyphs grown by an outline's width, in an atlas of their own: drawn once under the text, they
-/// are its outline. One draw instead of a ring of eight to sixteen copies, which on a software renderer cost
-/// as much as the rest of a label many times over. Glyph places, offsets and advances are the font's own; the
-/// grown pixels spill into the padding that raylib draws around every glyph.
+/// A baked font's glyphs once as they are and once grown by each of a text style's outline widths, all in one
+/// atlas: drawn in turn, the grown glyphs make the halo and the outline and the plain ones the text over them.
+/// One draw each instead of a ring of eight to sixteen copies, and, the three sharing one texture, a screen of
+/// labels goes to the GPU in one batch rather than one per label. Glyph offsets and advances are the font's
+/// own; the grown pixels spill into the padding that raylib draws around every glyph.
 /// </summary>
 internal sealed unsafe class OutlineFont : IDisposable
 {
     private const int AtlasWidth = 1024;
+    private const int Gap = 4;
 
-    private readonly Rectangle* _recs;
+    private readonly Font[] _fonts;
     private readonly GlyphInfo* _glyphs;
 
-    private OutlineFont(Font font, Rectangle* recs, GlyphInfo* glyphs)
+    private OutlineFont(Font[] fonts, GlyphInfo* glyphs)
     {
-        Font = font;
-        _recs = recs;
+        _fonts = fonts;
         _glyphs = glyphs;
     }
 
-    public Font Font { get; }
+    /// <summary>The glyphs as the font baked them.</summary>
+    public Font Plain => _fonts[0];
 
-    /// <summary>The glyphs of <paramref name="source"/> grown by <paramref name="radius"/> pixels of its baked size.</summary>
-    public static OutlineFont Bake(Font source, float radius)
+    /// <summary>The glyphs grown by the <paramref name="index"/>th radius given to <see cref="Bake"/>.</summary>
+    public Font Grown(int index) => _fonts[index + 1];
+
+    /// <summary>The glyphs of <paramref name="source"/> plain and grown by each of <paramref name="radii"/> pixels of its baked size.</summary>
+    public static OutlineFont Bake(Font source, ReadOnlySpan<float> radii)
     {
-        int pad = (int)MathF.Ceiling(radius) + 2;
+        float widest = 0f;
+        foreach (float r in radii)
+        {
+            widest = MathF.Max(widest, r);
+        }
+
+        int pad = (int)MathF.Ceiling(widest) + 2;
         int count = source.GlyphCount;
-        var grown = new byte[count][];
         var places = new (int X, int Y)[count];
         int x = 0, y = 0, rowHeight = 0;
         for (int i = 0; i < count; i++)
         {
             Image image = source.Glyphs[i].Image;
             int w = image.Width + 2 * pad, h = image.Height + 2 * pad;
-            grown[i] = GlyphDilation.Grow(Coverage(image), image.Width, image.Height, radius, pad);
-            if (x + w + 1 > AtlasWidth)
+            if (x + w + Gap > AtlasWidth)
             {
                 x = 0;
-                y += rowHeight + 1;
+                y += rowHeight + Gap;
                 rowHeight = 0;
             }
 
             places[i] = (x, y);
-            x += w + 1;
+            x += w + Gap;
             rowHeight = Math.Max(rowHeight, h);
         }
 
-        int atlasHeight = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(y + rowHeight + 1));
+        int section = y + rowHeight + Gap;
+        int sets = radii.Length + 1;
+        int atlasHeight = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(section * sets));
         var pixels = new byte[AtlasWidth * atlasHeight * 2];
-        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
-        for (int i = 0; i < count; i++)
+        var fonts = new Font[sets];
+        for (int set = 0; set < sets; set++)
         {
-            Image image = source.Glyphs[i].Image;
-            int w = image.Width + 2 * pad;
-            (int px, int py) = places[i];
-            for (int row = 0; row < image.Height + 2 * pad; row++)
+            var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
+            for (int i = 0; i < count; i++)
             {
-                for (int col = 0; col < w; col++)
-                {
-                    int at = ((py + row) * AtlasWidth + px + col) * 2;
-                    pixels[at] = 255;
-                    pixels[at + 1] = grown[i][row * w + col];
-                }
+                Image image = source.Glyphs[i].Image;
+                byte[] coverage = Coverage(image);
+                byte[] block = set == 0
+                    ? Padded(coverage, image.Width, image.Height, pad)
+                    : GlyphDilation.Grow(coverage, image.Width, image.Height, radii[set - 1], pad);
+                (int px, int py) = (places[i].X, places[i].Y + set * section);
+                Copy(block, image.Width + 2 * pad, image.Height + 2 * pad, pixels, px, py);
+                recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
             }
 
-            recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
+            fonts[set] = new Font { BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = pad, Recs = recs, Glyphs = glyphs };
+        }
+
+        for (int i = 0; i < count; i++)
+        {
             GlyphInfo glyph = source.Glyphs[i];
             glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
         }
 
-        Texture2D atlas;
-        fixed (byte* data = pixels)
+        Texture2D atlas = Upload(pixels, atlasHeight);
+        for (int set = 0; set < sets; set++)
         {
-            var image = new Image { Data = data, Width = AtlasWidth, Height = atlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            atlas = Rl.LoadTextureFromImage(image);
+            fonts[set].Texture = atlas;
         }
 
-        Rl.GenTextureMipmaps(ref atlas);
-        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
-        var font = new Font
-        {
-            BaseSize = source.BaseSize,
-            GlyphCount = count,
-            GlyphPadding = pad,
-            Texture = atlas,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return new OutlineFont(font, recs, glyphs);
+        return new OutlineFont(fonts, glyphs);
     }
 
     public void Dispose()
     {
-        Rl.UnloadTexture(Font.Texture);
-        NativeMemory.Free(_recs);
+        Rl.UnloadTexture(_fonts[0].Texture);
+        foreach (Font font in _fonts)
+        {
+            NativeMemory.Free(font.Recs);
+        }
+
         NativeMemory.Free(_glyphs);
+    }
+
+    /// <summary>The glyph's own coverage, untouched, in the middle of an empty border.</summary>
+    private static byte[] Padded(byte[] coverage, int width, int height, int pad)
+    {
+        int w = width + 2 * pad;
+        var block = new byte[w * (height + 2 * pad)];
+        for (int row = 0; row < height; row++)
+        {
+            Array.Copy(coverage, row * width, block, (row + pad) * w + pad, width);
+        }
+
+        return block;
+    }
+
+    private static void Copy(byte[] block, int w, int h, byte[] atlas, int px, int py)
+    {
+        for (int row = 0; row < h; row++)
+        {
+            for (int col = 0; col < w; col++)
+            {
+                int at = ((py + row) * AtlasWidth + px + col) * 2;
+                atlas[at] = 255;
+                atlas[at + 1] = block[row * w + col];
+            }
+        }
+    }
+
+    private static Texture2D Upload(byte[] pixels, int height)
+    {
+        Texture2D atlas;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            atlas = Rl.LoadTextureFromImage(image);
+        }
+
+        // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
+        Rl.GenTextureMipmaps(ref atlas);
+        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
+        return atlas;
     }
 
     /// <summary>A glyph picture's coverage, one byte a pixel, whatever its pixel format.</summary>

@@ -59,18 +59,26 @@ internal sealed unsafe class TextPainter : IDisposable
 
                 // Whole pixels keep small labels crisp under bilinear filtering.
                 var origin = new Vector2(MathF.Round(LeftEdge(at.X, width, style.Alignment)), MathF.Round(top + i * pixels));
+                if (outlinePixels <= 0f && haloPixels <= 0f)
+                {
+                    _counter.Count(font.Font.Texture.Id);
+                    Rl.DrawTextEx(font.Font, (sbyte*)line, origin, pixels, 0f, fill);
+                    continue;
+                }
+
+                // Halo, outline and text from one atlas, so that label after label goes out in one batch.
+                OutlineFont outlined = font.OutlineFor(style.OutlineWidth, haloPixels > 0f ? style.HaloWidth : 0f);
                 if (haloPixels > 0f)
                 {
-                    DrawOutline(font, (sbyte*)line, origin, pixels, style.OutlineWidth + style.HaloWidth, halo);
+                    Draw(outlined.Grown(1), (sbyte*)line, origin, pixels, halo);
                 }
 
                 if (outlinePixels > 0f)
                 {
-                    DrawOutline(font, (sbyte*)line, origin, pixels, style.OutlineWidth, outline);
+                    Draw(outlined.Grown(0), (sbyte*)line, origin, pixels, outline);
                 }
 
-                _counter.Count(font.Font.Texture.Id);
-                Rl.DrawTextEx(font.Font, (sbyte*)line, origin, pixels, 0f, fill);
+                Draw(outlined.Plain, (sbyte*)line, origin, pixels, fill);
             }
         }
     }
@@ -106,11 +114,9 @@ internal sealed unsafe class TextPainter : IDisposable
         _ => anchorX - width / 2f,
     };
 
-    /// <summary>The line once in the glyphs grown by <paramref name="widthShare"/> of the line height.</summary>
-    private void DrawOutline(BakedFont font, sbyte* line, Vector2 origin, float pixels, float widthShare, RlColor color)
+    private void Draw(Raylib_cs.Font font, sbyte* line, System.Numerics.Vector2 origin, float pixels, RlColor color)
     {
-        OutlineFont outline = font.OutlineFor(widthShare);
-        _counter.Count(outline.Font.Texture.Id);
-        Rl.DrawTextEx(outline.Font, line, origin, pixels, 0f, color);
+        _counter.Count(font.Texture.Id);
+        Rl.DrawTextEx(font, line, origin, pixels, 0f, color);
     }
 }
