@@ -1,0 +1,55 @@
+using Tidewing.Engine.Logging;
+using Tidewing.Game.Autoplay;
+using Tidewing.Game.Runs;
+
+namespace Tidewing.Desktop.Tests.Running;
+
+public sealed class TraceFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-trace-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_disk_that_fills_up_mid_match_ends_the_trace_not_the_match_and_leaves_no_part_behind()
+    {
+        string path = Path.Combine(_folder, "match.jsonl");
+        File.WriteAllText(path, "an earlier trace\n");
+        TraceFile trace = TraceFile.Open(path, out string? opening, p => new FullDisk(p, bytesFree: 5000))
+            ?? throw new InvalidOperationException(opening);
+
+        MatchOutcome outcome = MatchRun.Play(new MatchRunOptions { Seed = 3, Autoplay = AutoplayKind.Opponent, MaxGameSeconds = 60, Trace = trace.Writer }, new EngineLog());
+        bool committed = trace.Commit(out string? problem);
+        trace.Dispose();
+
+        Assert.Equal(MatchOutcome.Unfinished, outcome.Result);
+        Assert.False(committed);
+        Assert.Contains("No space left on device", problem);
+        Assert.Equal("an earlier trace\n", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
+    /// <summary>A file on a disk with <c>bytesFree</c> left: a write past that fails as a full disk does.</summary>
+    private sealed class FullDisk(string path, long bytesFree) : FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            Check(buffer.Length);
+            base.Write(buffer);
+        }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Check(count);
+            base.Write(buffer, offset, count);
+        }
+
+        private void Check(int count)
+        {
+            if (Position + count > bytesFree)
+            {
+                throw new IOException($"No space left on device : '{Name}'");
+            }
+        }
+    }
+}
