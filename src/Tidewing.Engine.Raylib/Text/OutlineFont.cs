@@ -66,18 +66,27 @@ internal sealed unsafe class OutlineFont : IDisposable
         var pixels = new byte[AtlasWidth * atlasHeight * 2];
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var fonts = new Font[sets];
+        // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame waits for it.
+        var blocks = new byte[sets * count][];
+        Font font = source;
+        float[] growth = [0f, .. radii];
+        Parallel.For(0, sets * count, job =>
+        {
+            (int set, int i) = Math.DivRem(job, count);
+            Image image = font.Glyphs[i].Image;
+            byte[] coverage = Coverage(image);
+            blocks[job] = set == 0
+                ? Padded(coverage, image.Width, image.Height, pad)
+                : GlyphDilation.Grow(coverage, image.Width, image.Height, growth[set], pad);
+        });
         for (int set = 0; set < sets; set++)
         {
             var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
             for (int i = 0; i < count; i++)
             {
                 Image image = source.Glyphs[i].Image;
-                byte[] coverage = Coverage(image);
-                byte[] block = set == 0
-                    ? Padded(coverage, image.Width, image.Height, pad)
-                    : GlyphDilation.Grow(coverage, image.Width, image.Height, radii[set - 1], pad);
                 (int px, int py) = (places[i].X, places[i].Y + set * section);
-                Copy(block, image.Width + 2 * pad, image.Height + 2 * pad, pixels, px, py);
+                Copy(blocks[set * count + i], image.Width + 2 * pad, image.Height + 2 * pad, pixels, px, py);
                 recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
             }
 
