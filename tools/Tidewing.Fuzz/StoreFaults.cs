@@ -1,5 +1,6 @@
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
+using Tidewing.Engine.Preferences.Faults;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Fuzz;
@@ -11,7 +12,7 @@ namespace Tidewing.Fuzz;
 /// </summary>
 public static class StoreFaults
 {
-    private static readonly StoreFault[] Faults = [StoreFault.None, StoreFault.WriteRefused, StoreFault.DiskFull, StoreFault.KilledBeforeRename];
+    private static readonly PreferenceFault[] Faults = [PreferenceFault.None, PreferenceFault.WriteRefused, PreferenceFault.DiskFull, PreferenceFault.KilledBeforeRename];
 
     private static readonly (string Key, int Low, int High)[] Settings =
         [("mode", 0, 2), ("difficulty", 0, 3), ("num_players", 2, 4), ("graphics_quality", 0, 3), ("can_intercept", 0, 1), ("music_mute", 0, 1)];
@@ -33,7 +34,7 @@ public static class StoreFaults
     private static StoreFaultResult Run(int seed, int writes, string path)
     {
         var random = new Random(seed);
-        var files = new FaultyFiles();
+        var files = new FaultyPreferenceFiles();
         PreferenceStore store = new(path, new EngineLog(), files);
         var wanted = new Dictionary<string, int>();
         var confirmed = new Dictionary<string, int>();
@@ -43,21 +44,21 @@ public static class StoreFaults
             (string key, int low, int high) = Settings[random.Next(Settings.Length)];
             int value = random.Next(low, high + 1);
             files.Next = Faults[random.Next(Faults.Length)];
-            faults += files.Next == StoreFault.None ? 0 : 1;
+            faults += files.Next == PreferenceFault.None ? 0 : 1;
             try
             {
                 Write(new PlayerPrefsManager(store, new EngineLog()), key, value);
                 wanted[key] = value;
             }
-            catch (FaultyFiles.ProgramKilled)
+            catch (ProgramKilledException)
             {
                 // The next run of the game starts from what reached the disk.
-                files.Next = StoreFault.None;
+                files.Next = PreferenceFault.None;
                 store = new(path, new EngineLog(), files);
                 wanted = new(confirmed);
             }
 
-            files.Next = StoreFault.None;
+            files.Next = PreferenceFault.None;
             if (!store.HasUnsavedChanges)
             {
                 confirmed = new(wanted);

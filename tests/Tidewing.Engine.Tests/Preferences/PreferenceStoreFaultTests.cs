@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
+using Tidewing.Engine.Preferences.Faults;
 using Tidewing.Engine.Tests.Harness;
 
 namespace Tidewing.Engine.Tests.Preferences;

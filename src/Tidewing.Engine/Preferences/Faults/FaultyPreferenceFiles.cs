@@ -1,8 +1,9 @@
-using Tidewing.Engine.Preferences;
+namespace Tidewing.Engine.Preferences.Faults;
 
-namespace Tidewing.Engine.Tests.Preferences;
-
-/// <summary>The real file operations, with the fault <see cref="Next"/> names made to happen wherever it fits.</summary>
+/// <summary>
+/// The real file operations, with the fault <see cref="Next"/> names made to happen wherever it fits: for the store's
+/// tests and the fault harness, which must see what a failing disk or a killed program leaves behind.
+/// </summary>
 public sealed class FaultyPreferenceFiles : PreferenceFiles
 {
     public PreferenceFault Next { get; set; }

@@ -1,4 +1,4 @@
-namespace Tidewing.Engine.Tests.Preferences;
+namespace Tidewing.Engine.Preferences.Faults;
 
 /// <summary>What goes wrong with the next file operation of a store.</summary>
 public enum PreferenceFault
