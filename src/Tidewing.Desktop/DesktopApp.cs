@@ -60,6 +60,13 @@ internal static class DesktopApp
         // The sounds need neither the settings nor a screen; an export leaves the player's files alone, but for the
         // log of a failure.
         string preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
+
+        // --prefs is checked as it is read; the variable gets the same answer before anything is written beside it.
+        if (Directory.Exists(preferencesPath))
+        {
+            stderr.WriteLine($"{CommandLineParser.Program}: {PreferencePaths.EnvironmentVariable}: \"{preferencesPath}\" is a folder; give the path of a file in it");
+            return UsageError;
+        }
         if (options.ExportAudioFolder is { } audioFolder)
         {
             return AudioExport.Run(audioFolder, stdout, stderr, () => new DesktopLog(preferencesPath, stderr));

@@ -65,6 +65,22 @@ public sealed class CommandLineErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_preferences_variable_naming_a_folder_gets_one_line_and_exit_code_2_and_nothing_is_written_beside_it()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(_folder, "settings")).FullName;
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exit = DesktopApp.Run(["--set", "mode=1"], stdout, stderr, name => name == "TIDEWING_PREFS" ? folder : null);
+
+        Assert.Equal(2, exit);
+        string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tidewing: TIDEWING_PREFS: ", line);
+        Assert.Equal([folder], Directory.EnumerateFileSystemEntries(_folder));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
+
+    [Fact]
     public void A_malformed_script_line_is_reported_with_its_number_before_any_window_opens()
     {
         string scripts = Directory.CreateTempSubdirectory("tidewing-script-").FullName;
