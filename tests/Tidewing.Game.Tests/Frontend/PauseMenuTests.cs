@@ -102,6 +102,12 @@ public sealed class PauseMenuTests : IDisposable
         islands.First(i => i.CurrentOwner == Owner.Player1).SetOwner(Owner.Player2);
         neutral.SetOwner(Owner.Player1);
         islands.First(i => i.CurrentOwner == Owner.None).AddPowerUp(IslandController.PowerUp.Plus20);
+        _game.Director.SpawnFPU();
+        _game.Tap(neutral);
+        _game.Tap(islands.First(i => i.CurrentOwner == Owner.Player2));
+        _game.RunFrames(2);
+        Assert.NotEmpty(_game.Director.GetAllFPUs());
+        Assert.NotEmpty(_game.Director.GetPlanes(Owner.Player1));
         _game.PressKey(Key.Escape);
 
         _game.TapButton("Restart");
@@ -109,6 +115,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(owners, _game.Director.GetAllIslands().Select(i => i.CurrentOwner));
         Assert.All(_game.Director.GetAllIslands(), i => Assert.Equal(IslandController.PowerUp.None, i.PowerUpAvailable));
         Assert.Empty(_game.Director.GetAllFPUs());
+        Assert.Empty(_game.Director.GetAllPlanes());
         Assert.Equal(2f, TimeScale);
         Assert.False(PanelShown);
     }
