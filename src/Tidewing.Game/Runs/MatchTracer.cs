@@ -15,6 +15,10 @@ public sealed class MatchTracer : Component
     private GameManager? _director;
     private int _nextSecond = 1;
 
+    // The board at the last whole second, and the board a match was left at (its islands go with its scene).
+    private BoardTally? _lastTally;
+    private BoardTally? _leftBoard;
+
     /// <summary>Where the JSON lines go, or null for none.</summary>
     public TextWriter? Trace { get; init; }
 
@@ -59,14 +63,16 @@ public sealed class MatchTracer : Component
         }
     }
 
+    // A match left for another scene (the pause menu's quit) is over for whoever plays or records it: unfinished,
+    // as it stood when it was left.
     protected override void OnRemoved()
     {
+        _leftBoard = _lastTally;
+        EndUnfinished();
         if (_events is not null)
         {
             _events.Happened -= Record;
         }
-
-        Trace?.Flush();
     }
 
     private void Record(MatchEvent e)
@@ -88,7 +94,7 @@ public sealed class MatchTracer : Component
         if (e.Kind == "result" && _director is not null)
         {
             Result = e["result"] as string;
-            FinalBoard = BoardTally.Of(_director);
+            FinalBoard = _leftBoard ?? BoardTally.Of(_director);
             EndTime = World.Clock.Time;
             EndFrame = World.Clock.FrameCount;
         }
@@ -96,12 +102,17 @@ public sealed class MatchTracer : Component
 
     private void WriteTally()
     {
-        if (Trace is null || _director is null)
+        if (_director is null)
         {
             return;
         }
 
-        BoardTally tally = BoardTally.Of(_director);
+        BoardTally tally = _lastTally = BoardTally.Of(_director);
+        if (Trace is null)
+        {
+            return;
+        }
+
         Trace.WriteLine(JsonText.Line(w =>
         {
             w.WriteSeconds("t", World.Clock.Time);

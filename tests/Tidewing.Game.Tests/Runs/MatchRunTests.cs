@@ -2,7 +2,9 @@ using System.Text.Json;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Runs;
+using Tidewing.Game.Scenes;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Runs;
 
@@ -20,6 +22,26 @@ public sealed class MatchRunTests
         Assert.Equal(firstTrace, againTrace);
         Assert.NotEqual(firstTrace, otherTrace);
         Assert.Contains("\"event\":\"launch\"", firstTrace);
+    }
+
+    [Fact]
+    public void Leaving_the_match_for_the_menu_ends_the_run_unfinished_with_the_clock_and_board_it_was_left_at()
+    {
+        using var game = new GameHarness(seed: 5, frameTime: 0.02);
+        game.Load(SceneNames.Game);
+        MatchSession match = MatchSession.Start(game.World, AutoplayKind.Random);
+        game.RunFrames(300);
+        float leftAt = game.World.Clock.Time;
+
+        game.Load(SceneNames.StartMenu);
+        game.RunFrames(3);
+        MatchOutcome outcome = match.Finish(0);
+
+        Assert.True(match.IsOver);
+        Assert.Equal(MatchOutcome.Unfinished, outcome.Result);
+        Assert.Equal(leftAt, outcome.GameSeconds, 0.001f);
+        Assert.Equal(300, outcome.Frames);
+        Assert.InRange(BoardTally.Listed.Sum(o => outcome.Board[o].Islands), 10, 13);
     }
 
     [Fact]
