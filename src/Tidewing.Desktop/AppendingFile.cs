@@ -32,23 +32,35 @@ internal sealed class AppendingFile : Stream
     /// <summary>The file at <paramref name="path"/>, made if missing, for appending.</summary>
     public static Stream Open(string path)
     {
-        (int create, int append)? flags = OperatingSystem.IsLinux() ? (0x40, 0x400)
-            : OperatingSystem.IsMacOS() ? (0x200, 0x8)
+        (int create, int append, int noWait)? flags = OperatingSystem.IsLinux() ? (0x40, 0x400, 0x800)
+            : OperatingSystem.IsMacOS() ? (0x200, 0x8, 0x4)
             : null;
         if (flags is not { } unix)
         {
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
 
+        // Opened without waiting: a pipe that nobody reads would otherwise hold the start for ever; it fails at once.
         const int WriteOnly = 1;
-        int fd = Native.open(path, WriteOnly | unix.create | unix.append, Convert.ToUInt32("644", 8));
+        int fd = Native.open(path, WriteOnly | unix.create | unix.append | unix.noWait, Convert.ToUInt32("644", 8));
         if (fd < 0)
         {
             int error = Marshal.GetLastPInvokeError();
             throw new IOException($"Could not open {path} for appending: {Marshal.GetPInvokeErrorMessage(error)}");
         }
 
-        return new AppendingFile(new SafeFileHandle(fd, ownsHandle: true));
+        // Once open, a write waits as it would on any file, so that no line is dropped while a reader catches up.
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        const int GetFlags = 3, SetFlags = 4;
+        int status = Native.fcntl(fd, GetFlags, 0);
+        if (status < 0 || Native.fcntl(fd, SetFlags, status & ~unix.noWait) < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"Could not open {path} for appending: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+
+        return new AppendingFile(handle);
     }
 
     public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
@@ -92,6 +104,9 @@ internal sealed class AppendingFile : Stream
     {
         [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi)]
         public static extern int open(string path, int flags, uint mode);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fcntl(int fd, int command, int argument);
 
         [DllImport("libc", SetLastError = true)]
         public static extern nint write(SafeFileHandle fd, ref byte buffer, nint count);

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Tidewing.Desktop.Tests.Audio;
+using Tidewing.Engine.Preferences;
 
 namespace Tidewing.Desktop.Tests.Logging;
 
@@ -57,6 +59,21 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Equal(["a line the disk has no room for", "tidewing: stopped"], stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Contains("] ", StringComparison.Ordinal) ? l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..] : l));
     }
 
+    [LinuxFact]
+    public void A_pipe_nobody_reads_in_place_of_the_log_file_costs_a_warning_and_never_holds_the_start()
+    {
+        string pipe = Path.Combine(_folder, DesktopLog.FileName);
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("600", 8)));
+        var stderr = new StringWriter();
+
+        Task<DesktopLog> opening = Task.Run(() => new DesktopLog(PreferencesPath, stderr));
+
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(60)), "Opening the log waited for a reader of the pipe.");
+        opening.Result.Dispose();
+        Assert.Contains("[warning] Could not open the log file", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Equal(PreferenceFileKind.Pipe, new PreferenceFiles().KindOf(pipe));
+    }
+
     [Fact]
     public void A_failure_that_ends_the_run_is_one_line_on_the_terminal_and_its_whole_story_in_the_log_file()
     {
@@ -73,6 +90,9 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Contains("System.InvalidOperationException: the picture", file, StringComparison.Ordinal);
         Assert.Contains(nameof(Caught), file, StringComparison.Ordinal);
     }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int mkfifo(string path, uint mode);
 
     private static Exception Caught(Action fail)
     {
