@@ -70,6 +70,18 @@ public sealed class InputState
     /// <summary>Hides the press that went down this frame from the board, up to and including its release.</summary>
     internal void ClaimPress() => _pressClaimed = true;
 
+    /// <summary>
+    /// Takes the press now held, if any, from the board: from here to its release the board reads the pointer as
+    /// up, as if a control held it. For a screen that opens over the board mid-press (a pause).
+    /// </summary>
+    public void TakePressFromBoard()
+    {
+        if (RawPointerIsDown)
+        {
+            _pressClaimed = true;
+        }
+    }
+
     internal void Update(InputSnapshot snapshot, ViewLayout view)
     {
         // A claimed press ends with the frame of its release.

@@ -56,7 +56,9 @@ public sealed class GameRunner
         InputSnapshot input = _platform.ReadInput();
         if (InputFilter is not null)
         {
-            input = InputFilter(input, _world.Clock.UnscaledTime + real);
+            // The time this frame will end at on the world's real clock, which caps a long frame: a script read
+            // ahead of it would play events early and then see its time run backwards.
+            input = InputFilter(input, _world.Clock.UnscaledTime + Math.Clamp(real, 0.0, GameClock.MaxRealFrameTime));
         }
 
         bool last = _options.MaxFrames is { } max && FramesRun == max - 1;

@@ -38,6 +38,9 @@ public sealed class PauseMenu : Component
             }
 
             World.Clock.TimeScale = 0f;
+
+            // A tap or drag begun on the board before the pause must not land on it under the panel.
+            World.Input.TakePressFromBoard();
             ShowPanel(true);
         }
         else

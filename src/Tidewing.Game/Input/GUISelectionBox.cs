@@ -59,13 +59,23 @@ public sealed class GUISelectionBox : Component
         if (World.Input.PointerWentUp)
         {
             gameManager?.BoxSelect(initialClickPosition, finalClickPosition);
-            initialClickPosition = Vector2.Zero;
-            if (selectionBox is not null)
-            {
-                selectionBox.Position = Vector2.Zero;
-                selectionBox.Size = Vector2.Zero;
-                selectionBox.SceneObject.SetActive(false);
-            }
+            HideBox();
+        }
+        else if (!World.Input.PointerIsDown && selectionBox is { SceneObject.ActiveSelf: true })
+        {
+            // The press was taken from the board mid-drag (a pause): the box goes without selecting.
+            HideBox();
+        }
+    }
+
+    private void HideBox()
+    {
+        initialClickPosition = Vector2.Zero;
+        if (selectionBox is not null)
+        {
+            selectionBox.Position = Vector2.Zero;
+            selectionBox.Size = Vector2.Zero;
+            selectionBox.SceneObject.SetActive(false);
         }
     }
 }

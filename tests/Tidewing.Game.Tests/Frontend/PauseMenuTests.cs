@@ -1,7 +1,9 @@
+using System.Numerics;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Input;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Settings.OwnerData.Owner;
@@ -77,6 +79,33 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(0f, TimeScale);
         Assert.True(heights[0] < heights[2] && heights[2] < heights[4], $"The panel did not rise: {string.Join(", ", heights)}.");
         Assert.Equal(0f, panel.Centre.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_drag_or_tap_begun_before_the_pause_selects_and_sends_nothing_when_released_under_the_panel()
+    {
+        StartMatch(0);
+        IslandController mine = _game.Director.GetIslands(Owner.Player1)[0];
+        IslandController target = _game.Director.GetIslands(Owner.None)[0];
+
+        // A box begun on the open sea, then Escape, then the release over the island.
+        Vector2 corner = mine.Transform.Position2D + new Vector2(150f, 150f);
+        _game.Press(corner);
+        _game.PressKey(Key.Escape);
+        _game.Platform.Pointer.MoveTo(mine.Transform.Position2D - new Vector2(150f, 150f));
+        _game.RunFrames();
+        _game.Release(mine.Transform.Position2D - new Vector2(150f, 150f));
+        Assert.False(mine.IsSelected);
+        Assert.False(_game.World.FindFirst<GUISelectionBox>()!.selectionBox!.SceneObject.ActiveSelf);
+
+        // A press on a target with an island selected, then Escape, then the release.
+        _game.PressKey(Key.Escape);
+        _game.Tap(mine);
+        Assert.True(mine.IsSelected);
+        _game.Press(target.Transform.Position2D);
+        _game.PressKey(Key.Escape);
+        _game.Release(target.Transform.Position2D);
+        Assert.Empty(_game.Director.GetPlanes(Owner.Player1));
     }
 
     [Fact]

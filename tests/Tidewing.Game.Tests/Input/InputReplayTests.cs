@@ -67,6 +67,27 @@ public sealed class InputReplayTests
     }
 
     [Fact]
+    public void A_script_reads_the_time_the_world_clock_reaches_also_through_frames_longer_than_its_cap()
+    {
+        using var game = new GameHarness(frameTime: 0.8);
+        var seen = new List<double>();
+        game.Runner.InputFilter = (input, time) =>
+        {
+            seen.Add(time);
+            return input;
+        };
+
+        var reached = new List<double>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            game.Runner.RunOneFrame();
+            reached.Add(game.World.Clock.UnscaledTime);
+        }
+
+        Assert.Equal(reached, seen);
+    }
+
+    [Fact]
     public void A_script_reads_on_while_the_game_is_paused()
     {
         using GameHarness game = BoardFixture.EmptyBoard();
