@@ -18,7 +18,8 @@ internal sealed class TraceFile : IDisposable
     private TraceFile(string path, Func<string, Stream> open)
     {
         _path = Path.GetFullPath(path);
-        _temporary = _path + ".part";
+        // A name of this writer's own: two runs tracing to one file never write into or rename each other's.
+        _temporary = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}.part";
         _file = new StreamWriter(open(_temporary), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         _writer = new GuardedWriter(_file);
     }

@@ -29,6 +29,25 @@ public sealed class TraceFileTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(_folder));
     }
 
+    [Fact]
+    public void Two_runs_tracing_to_one_file_each_put_a_whole_trace_in_place_and_the_last_one_stays()
+    {
+        string path = Path.Combine(_folder, "match.jsonl");
+        TraceFile first = TraceFile.Open(path, out _)!, second = TraceFile.Open(path, out _)!;
+        first.Writer.WriteLine("first");
+        second.Writer.WriteLine("second");
+
+        bool firstCommitted = first.Commit(out string? firstProblem);
+        bool secondCommitted = second.Commit(out string? secondProblem);
+        first.Dispose();
+        second.Dispose();
+
+        Assert.True(firstCommitted, firstProblem);
+        Assert.True(secondCommitted, secondProblem);
+        Assert.Equal("second\n", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
     /// <summary>A file on a disk with <c>bytesFree</c> left: a write past that fails as a full disk does.</summary>
     private sealed class FullDisk(string path, long bytesFree) : FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1)
     {
