@@ -16,17 +16,14 @@ public sealed class PhysicsWorld
     private readonly List<TriggerArea> _areas = [];
     private readonly List<(int A, int B)> _touching = [];
     private readonly List<Component> _notified = [];
-    private HashSet<(TriggerCircle, TriggerCircle)> _lastPairs = [];
-    private HashSet<(TriggerCircle, TriggerCircle)> _pairs = [];
+    // Pairs by their circles' contact numbers, which never change: board order does.
+    private HashSet<long> _lastPairs = [];
+    private HashSet<long> _pairs = [];
+    private List<(TriggerCircle A, TriggerCircle B)> _lastPairCircles = [];
+    private List<(TriggerCircle A, TriggerCircle B)> _pairCircles = [];
+    private int _lastContactNumber;
     private Shape[] _shapes = [];
     private int[] _byLeftEdge = [];
-    private SceneObject? _forgotten;
-
-    // Made once: a lambda naming the removed object would be a new delegate for every removal.
-    private readonly Predicate<(TriggerCircle, TriggerCircle)> _involvesForgotten;
-
-    public PhysicsWorld() => _involvesForgotten = p => p.Item1.SceneObject == _forgotten || p.Item2.SceneObject == _forgotten;
-
     internal void Step(GameWorld world)
     {
         // Areas made during this step's hooks join in the next step.
@@ -44,9 +41,11 @@ public sealed class PhysicsWorld
         MeasureShapes();
         FindTouchingPairs();
         _pairs.Clear();
+        _pairCircles.Clear();
         foreach ((int a, int b) in _touching)
         {
-            _pairs.Add((_circles[a], _circles[b]));
+            _pairs.Add(PairKey(_circles[a], _circles[b]));
+            _pairCircles.Add((_circles[a], _circles[b]));
         }
 
         foreach ((int a, int b) in _touching)
@@ -66,6 +65,7 @@ public sealed class PhysicsWorld
         }
 
         (_lastPairs, _pairs) = (_pairs, _lastPairs);
+        (_lastPairCircles, _pairCircles) = (_pairCircles, _lastPairCircles);
     }
 
     /// <summary>The front-most area under <paramref name="point"/> on the layers of <paramref name="mask"/>, or null.</summary>
@@ -122,6 +122,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _circles.Count; i++)
         {
             TriggerCircle circle = _circles[i];
+            if (circle.ContactNumber == 0)
+            {
+                circle.ContactNumber = ++_lastContactNumber;
+            }
+
             _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, HasContactHook(circle.SceneObject)) : default;
             _byLeftEdge[i] = i;
         }
@@ -199,13 +204,26 @@ public sealed class PhysicsWorld
     }
 
     // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
-    private bool TouchedLastStep(TriggerCircle a, TriggerCircle b) => _lastPairs.Contains((a, b)) || _lastPairs.Contains((b, a));
+    private bool TouchedLastStep(TriggerCircle a, TriggerCircle b) => _lastPairs.Contains(PairKey(a, b));
+
+    // Either way round: the smaller number first.
+    private static long PairKey(TriggerCircle a, TriggerCircle b)
+    {
+        (long low, long high) = a.ContactNumber < b.ContactNumber ? (a.ContactNumber, b.ContactNumber) : (b.ContactNumber, a.ContactNumber);
+        return (low << 32) | high;
+    }
 
     internal void Forget(SceneObject removed)
     {
-        _forgotten = removed;
-        _lastPairs.RemoveWhere(_involvesForgotten);
-        _forgotten = null;
+        for (int i = _lastPairCircles.Count - 1; i >= 0; i--)
+        {
+            (TriggerCircle a, TriggerCircle b) = _lastPairCircles[i];
+            if (a.SceneObject == removed || b.SceneObject == removed)
+            {
+                _lastPairs.Remove(PairKey(a, b));
+                _lastPairCircles.RemoveAt(i);
+            }
+        }
     }
 
     // Each side of a pair hears of the other: the first in board order first.

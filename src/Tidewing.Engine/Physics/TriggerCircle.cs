@@ -8,6 +8,9 @@ public sealed class TriggerCircle : TriggerArea
     /// <summary>Radius in the object's local units.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>Names the circle in the physics world's contact pairs; given at its first step, 0 before.</summary>
+    internal int ContactNumber { get; set; }
+
     /// <summary>Radius in world units.</summary>
     public float WorldRadius
     {

@@ -59,7 +59,9 @@ public sealed partial class PlaneController
 
     protected override void OnOverlap(TriggerArea other)
     {
-        if (!isDiving && other.SceneObject.GetComponent<IslandController>() is { } island && island == Target)
+        // The target's object is compared first: most overlaps are with planes flying alongside.
+        if (!isDiving && Target is not null && Target.SceneObject == other.SceneObject
+            && other.SceneObject.GetComponent<IslandController>() is { } island && island == Target)
         {
             AttackDive(island);
         }
