@@ -13,40 +13,32 @@ internal sealed class FontLadder : IDisposable
     /// <summary>The size that measurements in world units come from, whatever the window's size.</summary>
     public const int MeasuringSize = 80;
 
-    private readonly BakedFont[] _rungs;
+    private readonly string _path;
+    private readonly BakedFont?[] _rungs = new BakedFont?[Sizes.Length];
 
+    /// <summary>
+    /// Bakes the measuring size at once (so a missing or broken font file fails the start); every other size is
+    /// baked the first time a text needs it, as most windows draw from only one or two of them.
+    /// </summary>
     public FontLadder(string path)
     {
-        _rungs = new BakedFont[Sizes.Length];
-        try
-        {
-            for (int i = 0; i < Sizes.Length; i++)
-            {
-                _rungs[i] = BakedFont.Load(path, Sizes[i]);
-            }
-        }
-        catch
-        {
-            Dispose();
-            throw;
-        }
-
-        Measuring = _rungs[Array.IndexOf(Sizes, MeasuringSize)];
+        _path = path;
+        Measuring = Rung(Array.IndexOf(Sizes, MeasuringSize));
     }
 
     public BakedFont Measuring { get; }
 
     public BakedFont ForPixelHeight(float pixels)
     {
-        foreach (BakedFont rung in _rungs)
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            if (rung.Size >= pixels)
+            if (Sizes[i] >= pixels)
             {
-                return rung;
+                return Rung(i);
             }
         }
 
-        return _rungs[^1];
+        return Rung(Sizes.Length - 1);
     }
 
     public void Dispose()
@@ -56,4 +48,6 @@ internal sealed class FontLadder : IDisposable
             rung?.Dispose();
         }
     }
+
+    private BakedFont Rung(int index) => _rungs[index] ??= BakedFont.Load(_path, Sizes[index]);
 }
