@@ -28,8 +28,36 @@ public sealed class ParticleEffect : Component, IDrawable
     public int LiveParticles => _particles.Count;
 
     /// <summary>True until every particle of this effect and of the effects below it has died.</summary>
-    public bool HasParticlesLeft =>
-        SceneObject.GetComponentsInDescendants<ParticleEffect>(includeInactive: true).Any(e => !e._emitted || e._particles.Count > 0);
+    public bool HasParticlesLeft => AnyParticlesLeft(SceneObject);
+
+    // Walked in place, by index: a list of the effects would be new garbage in every frame an explosion lives.
+    private static bool AnyParticlesLeft(SceneObject owner)
+    {
+        if (owner.IsRemoved)
+        {
+            return false;
+        }
+
+        IReadOnlyList<Component> components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleEffect effect && (!effect._emitted || effect._particles.Count > 0))
+            {
+                return true;
+            }
+        }
+
+        IReadOnlyList<SceneObject> children = owner.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (AnyParticlesLeft(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     protected internal override void OnFirstFrame()
     {
