@@ -8,7 +8,8 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn. Island and sea pictures are drawn far
 /// below their painted size, so every texture gets mipmaps and trilinear filtering; edges clamp so that a sprite
-/// never picks up a line of its opposite border.
+/// never picks up a line of its opposite border. Once uploaded, the sprite's own pixels are let go: the texture
+/// is the copy that is drawn, and anything that reads them later gets them painted again.
 /// </summary>
 internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
 {
@@ -72,6 +73,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
             return default;
         }
 
+        sprite.ReleasePixels();
         Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, wrap);
