@@ -92,14 +92,15 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
             return;
         }
 
-        Texture2D texture = _textures.For(sprite);
+        Texture2D texture = _textures.Placed(sprite, out Rectangle source);
         if (texture.Id == 0)
         {
             return;
         }
 
         // A negative size mirrors the picture; raylib mirrors through a negative source rectangle.
-        var source = new Rectangle(0f, 0f, size.X < 0f ? -texture.Width : texture.Width, size.Y < 0f ? -texture.Height : texture.Height);
+        source.Width = size.X < 0f ? -source.Width : source.Width;
+        source.Height = size.Y < 0f ? -source.Height : source.Height;
         var destination = new Rectangle(at.X, at.Y, width, height);
 
         // The window's y points down, so a counter-clockwise turn on the board is a negative raylib rotation.

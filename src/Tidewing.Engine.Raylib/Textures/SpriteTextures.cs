@@ -8,18 +8,46 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn. Island and sea pictures are drawn far
 /// below their painted size, so every texture gets mipmaps and trilinear filtering; edges clamp so that a sprite
-/// never picks up a line of its opposite border. Once uploaded, the sprite's own pixels are let go: the texture
-/// is the copy that is drawn, and anything that reads them later gets them painted again.
+/// never picks up a line of its opposite border. Sprites drawn whole and small enough share the atlas. Once
+/// uploaded, the sprite's own pixels are let go: the texture is the copy that is drawn, and anything that reads
+/// them later gets them painted again.
 /// </summary>
 internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, Rectangle Source)> _placed = new(ReferenceEqualityComparer.Instance);
+    private readonly SpriteAtlas _atlas = new();
 
-    public int Count => _textures.Count + _tiles.Count;
+    public int Count => _textures.Count + _tiles.Count + _atlas.Count;
 
     /// <summary>The sprite's texture; one with id 0 where the upload failed (logged once, then drawn as nothing).</summary>
     public Texture2D For(Sprite sprite) => Find(_textures, sprite, TextureWrap.Clamp);
+
+    /// <summary>
+    /// The texture to draw the whole sprite from and the sprite's rectangle in it: a cell of the shared atlas where
+    /// the sprite fits there, else the sprite's own texture.
+    /// </summary>
+    public Texture2D Placed(Sprite sprite, out Rectangle source)
+    {
+        if (!_placed.TryGetValue(sprite, out (Texture2D Texture, Rectangle Source) place))
+        {
+            if (_atlas.TryAdd(sprite, out place.Texture, out place.Source))
+            {
+                sprite.ReleasePixels();
+            }
+            else
+            {
+                place.Texture = For(sprite);
+                place.Source = new Rectangle(0f, 0f, place.Texture.Width, place.Texture.Height);
+            }
+
+            _placed.Add(sprite, place);
+        }
+
+        source = place.Source;
+        return place.Texture;
+    }
 
     /// <summary>The sprite's texture for sampling as a repeating tile: its edges wrap round to the opposite ones.</summary>
     public Texture2D ForTiling(Sprite sprite) => Find(_tiles, sprite, TextureWrap.Repeat);
@@ -34,8 +62,10 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
             }
         }
 
+        _atlas.Dispose();
         _textures.Clear();
         _tiles.Clear();
+        _placed.Clear();
     }
 
     private Texture2D Find(Dictionary<Sprite, Texture2D> known, Sprite sprite, TextureWrap wrap)

@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Tidewing.Engine.Drawing;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tidewing.Engine.Raylib.Textures;
+
+/// <summary>
+/// Small sprites share one texture, so that a frame full of planes, emblems and effects draws in a few batches
+/// rather than one per change of picture. Each sprite sits in a square cell whose side is a power of two, a
+/// margin of a power of two in from its corner, so the first mipmap levels average only that sprite's pixels;
+/// the margin repeats the sprite's edge pixels, so its edges filter as a lone texture's clamped edges would.
+/// </summary>
+internal sealed unsafe class SpriteAtlas : IDisposable
+{
+    internal const int CellSize = 256;
+    internal const int Margin = 16;
+
+    /// <summary>The largest sprite side that goes into the atlas; larger sprites keep a texture of their own.</summary>
+    public const int MaxSide = CellSize - 2 * Margin;
+
+    private const int Columns = 8;
+    private const int Rows = 4;
+
+    private Texture2D _texture;
+    private bool _failed;
+    private int _used;
+
+    /// <summary>How many sprites the atlas holds.</summary>
+    public int Count => _used;
+
+    /// <summary>Where <paramref name="sprite"/> now lies in the atlas texture; false when it does not fit or the upload failed.</summary>
+    public bool TryAdd(Sprite sprite, out Texture2D texture, out Rectangle source)
+    {
+        texture = default;
+        source = default;
+        Drawing.Image picture = sprite.Image;
+        if (picture.Width > MaxSide || picture.Height > MaxSide || _used == Columns * Rows || !EnsureTexture())
+        {
+            return false;
+        }
+
+        var cell = new Rectangle(_used % Columns * CellSize, _used / Columns * CellSize, CellSize, CellSize);
+        Rl.UpdateTextureRec(_texture, cell, CellOf(picture));
+        Rl.GenTextureMipmaps(ref _texture);
+        _used++;
+        texture = _texture;
+        source = new Rectangle(cell.X + Margin, cell.Y + Margin, picture.Width, picture.Height);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            Rl.UnloadTexture(_texture);
+            _texture = default;
+        }
+    }
+
+    private bool EnsureTexture()
+    {
+        if (_texture.Id != 0 || _failed)
+        {
+            return !_failed;
+        }
+
+        var blank = new byte[Columns * CellSize * Rows * CellSize * 4];
+        fixed (byte* data = blank)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = Columns * CellSize,
+                Height = Rows * CellSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = Rl.LoadTextureFromImage(image);
+        }
+
+        if (!Rl.IsTextureValid(_texture))
+        {
+            _texture = default;
+            _failed = true;
+            return false;
+        }
+
+        Rl.GenTextureMipmaps(ref _texture);
+        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(_texture, TextureWrap.Clamp);
+        return true;
+    }
+
+    /// <summary>The picture, its empty pixels coloured, inside a cell that repeats its edge pixels out to the cell's border.</summary>
+    internal static byte[] CellOf(Drawing.Image picture)
+    {
+        byte[] bled = TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height);
+        var cell = new byte[CellSize * CellSize * 4];
+        for (int y = 0; y < CellSize; y++)
+        {
+            int from = Math.Clamp(y - Margin, 0, picture.Height - 1) * picture.Width;
+            for (int x = 0; x < CellSize; x++)
+            {
+                int at = from + Math.Clamp(x - Margin, 0, picture.Width - 1);
+                Array.Copy(bled, at * 4, cell, (y * CellSize + x) * 4, 4);
+            }
+        }
+
+        return cell;
+    }
+}
