@@ -9,12 +9,16 @@ internal sealed class DrawCounter
 
     public int TextureSwitches { get; private set; }
 
+    /// <summary>Called as the texture changes: raylib is about to send the batch drawn with the last one.</summary>
+    public Action? TextureChanging { get; set; }
+
     public void Count(uint textureId)
     {
         DrawCalls++;
         if (textureId != _lastTexture && _lastTexture != uint.MaxValue)
         {
             TextureSwitches++;
+            TextureChanging?.Invoke();
         }
 
         _lastTexture = textureId;

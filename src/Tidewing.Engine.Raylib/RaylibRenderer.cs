@@ -32,6 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         _log = log;
         _text = new TextPainter(fonts, _counter);
         _textures = new SpriteTextures(log);
+        _counter.TextureChanging = _textures.FinishAtlas;
         _shapesTexture = Rl.GetShapesTexture().Id;
         _overlayShader = OverlayShader.TryLoad();
         if (_overlayShader is null)
@@ -69,6 +70,9 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         {
             return;
         }
+
+        // A change of scissor sends raylib's batch.
+        _textures.FinishAtlas();
 
         if (clip)
         {
@@ -201,11 +205,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
             (pb, pc) = (pc, pb);
         }
 
+        _counter.Count(_shapesTexture);
         Rl.DrawTriangle(pa, pb, pc, fill.ToRaylib());
     }
 
     public void EndFrame(string? screenshotPath)
     {
+        _textures.FinishAtlas();
         ClipToView(false);
         if (screenshotPath is not null)
         {

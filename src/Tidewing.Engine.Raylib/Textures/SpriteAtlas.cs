@@ -9,6 +9,8 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// rather than one per change of picture. Each sprite sits in a square cell whose side is a power of two, a
 /// margin of a power of two in from its corner, so the first mipmap levels average only that sprite's pixels;
 /// the margin repeats the sprite's edge pixels, so its edges filter as a lone texture's clamped edges would.
+/// Mipmaps of the whole atlas are remade once after a run of new sprites (<see cref="FinishMipmaps"/>), before
+/// raylib sends the draws that sample them, rather than once for every sprite.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -23,6 +25,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     private Texture2D _texture;
     private bool _failed;
+    private bool _stale;
+    private bool _filtered;
     private int _used;
 
     /// <summary>How many sprites the atlas holds.</summary>
@@ -41,11 +45,30 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
         var cell = new Rectangle(_used % Columns * CellSize, _used / Columns * CellSize, CellSize, CellSize);
         Rl.UpdateTextureRec(_texture, cell, CellOf(picture));
-        Rl.GenTextureMipmaps(ref _texture);
+        _stale = true;
         _used++;
         texture = _texture;
         source = new Rectangle(cell.X + Margin, cell.Y + Margin, picture.Width, picture.Height);
         return true;
+    }
+
+    /// <summary>Remakes the mipmaps if sprites came in since last time; call before the batch drawing from the atlas goes out.</summary>
+    public void FinishMipmaps()
+    {
+        if (!_stale)
+        {
+            return;
+        }
+
+        Rl.GenTextureMipmaps(ref _texture);
+        if (!_filtered)
+        {
+            // Trilinear filtering takes only once the texture has its mipmaps.
+            Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
+            _filtered = true;
+        }
+
+        _stale = false;
     }
 
     public void Dispose()
@@ -64,19 +87,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             return !_failed;
         }
 
-        var blank = new byte[Columns * CellSize * Rows * CellSize * 4];
-        fixed (byte* data = blank)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = Columns * CellSize,
-                Height = Rows * CellSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            _texture = Rl.LoadTextureFromImage(image);
-        }
+        // No pixels to send: every cell is written before it is drawn from.
+        const int width = Columns * CellSize, height = Rows * CellSize;
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         if (!Rl.IsTextureValid(_texture))
         {
@@ -85,8 +99,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             return false;
         }
 
-        Rl.GenTextureMipmaps(ref _texture);
-        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(_texture, TextureWrap.Clamp);
         return true;
     }

@@ -49,6 +49,9 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
         return place.Texture;
     }
 
+    /// <summary>Brings the atlas's mipmaps up to date with the sprites placed in it so far.</summary>
+    public void FinishAtlas() => _atlas.FinishMipmaps();
+
     /// <summary>The sprite's texture for sampling as a repeating tile: its edges wrap round to the opposite ones.</summary>
     public Texture2D ForTiling(Sprite sprite) => Find(_tiles, sprite, TextureWrap.Repeat);
 
