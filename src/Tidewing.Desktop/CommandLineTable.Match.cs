@@ -109,20 +109,9 @@ internal static partial class CommandLineTable
             return $"\"{value}\" is not the path of a file";
         }
 
-        // The finished trace is renamed into place: through a link onto its target, and never over a device or pipe.
-        var files = new PreferenceFiles();
-        string target;
-        try
+        if (RenameTarget(value, out string target) is { } problem)
         {
-            target = files.ResolveTarget(value);
-            if (files.KindOf(target) is not (PreferenceFileKind.Missing or PreferenceFileKind.Regular))
-            {
-                return $"\"{value}\" is not a regular file";
-            }
-        }
-        catch (IOException ex)
-        {
-            return $"cannot look at \"{value}\": {ex.Message}";
+            return problem;
         }
 
         string? folder = Path.GetDirectoryName(target);
@@ -133,5 +122,24 @@ internal static partial class CommandLineTable
 
         options.TracePath = target;
         return null;
+    }
+
+    /// <summary>
+    /// Where a file finished beside its name is renamed to: through a link onto its target, and never over a device or
+    /// pipe. Null, or why <paramref name="value"/> cannot take such a file.
+    /// </summary>
+    private static string? RenameTarget(string value, out string target)
+    {
+        var files = new PreferenceFiles();
+        target = value;
+        try
+        {
+            target = files.ResolveTarget(value);
+            return files.KindOf(target) is PreferenceFileKind.Missing or PreferenceFileKind.Regular ? null : $"\"{value}\" is not a regular file";
+        }
+        catch (IOException ex)
+        {
+            return $"cannot look at \"{value}\": {ex.Message}";
+        }
     }
 }

@@ -175,7 +175,13 @@ internal static partial class CommandLineTable
             return $"\"{value}\" is not the path of a .png file";
         }
 
-        options.ScreenshotPath = value;
+        // The picture is renamed into place when written.
+        if (RenameTarget(value, out string target) is { } problem)
+        {
+            return problem;
+        }
+
+        options.ScreenshotPath = target;
         return null;
     }
 

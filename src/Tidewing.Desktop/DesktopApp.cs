@@ -173,7 +173,7 @@ internal static class DesktopApp
 
     /// <summary>
     /// A screenshot asked for without a frame budget, or one that the window's closing came before, is taken from
-    /// one more frame drawn as the window closes. A screenshot that could not be written fails the run.
+    /// one more frame drawn as the window closes. A screenshot that could not be written fails the run, told once.
     /// </summary>
     private static int FinishScreenshot(CommandLineOptions options, RaylibPlatform platform, GameWorld world, GameRunner runner, DesktopLog log)
     {
@@ -183,7 +183,7 @@ internal static class DesktopApp
         }
 
         string fullPath = Path.GetFullPath(path);
-        if (platform.Renderer.LastScreenshotPath != fullPath)
+        if (platform.Renderer.LastScreenshotAttempt != fullPath)
         {
             world.ScreenshotPath = path;
             runner.RunOneFrame();
@@ -191,7 +191,7 @@ internal static class DesktopApp
 
         if (platform.Renderer.LastScreenshotPath != fullPath)
         {
-            log.Fatal($"--screenshot: no picture could be written to {fullPath}");
+            log.Fatal($"--screenshot: {platform.Renderer.ScreenshotProblem ?? $"no picture could be written to {fullPath}"}");
             return Failure;
         }
 

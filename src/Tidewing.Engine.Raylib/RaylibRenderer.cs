@@ -47,6 +47,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     /// <summary>The full path of the last screenshot written, or null before the first.</summary>
     public string? LastScreenshotPath { get; private set; }
 
+    /// <summary>The full path of the last screenshot asked for, written or not.</summary>
+    public string? LastScreenshotAttempt { get; private set; }
+
+    /// <summary>Why the last screenshot asked for was not written, or null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>How many sprites have a texture on the GPU.</summary>
     public int TextureCount => _textures.Count;
 
@@ -259,6 +265,10 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     private void WriteScreenshot(string path)
     {
         string fullPath = Path.GetFullPath(path);
+        LastScreenshotAttempt = fullPath;
+        ScreenshotProblem = null;
+        // Written beside its name and renamed into place, so a failure part way (a full disk) leaves no half picture.
+        string temporary = $"{fullPath}.{Environment.ProcessId}.part";
         try
         {
             // Everything drawn so far still sits in raylib's batch: send it to the GPU before reading the screen.
@@ -270,13 +280,28 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(fullPath, png);
+            File.WriteAllBytes(temporary, png);
+            File.Move(temporary, fullPath, overwrite: true);
             LastScreenshotPath = fullPath;
             _log.Info($"Screenshot written to {fullPath}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            _log.Error($"Could not write the screenshot to {fullPath}: {ex.Message}");
+            // Told once, by whoever asked for the picture.
+            ScreenshotProblem = $"could not write {fullPath}: {ex.Message}";
+            TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the failure to write has been kept for the caller.
         }
     }
 }

@@ -81,6 +81,19 @@ public sealed class CommandLineErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_named_by_a_link_to_a_device_is_refused_before_anything_is_renamed_over_the_device()
+    {
+        string link = Path.Combine(_folder, "shot.png");
+        File.CreateSymbolicLink(link, "/dev/null");
+
+        ProgramRun run = TidewingProgram.Run(["--prefs", Path.Combine(_folder, "preferences.json"), "--screenshot", link]);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.StartsWith("tidewing: --screenshot: ", Assert.Single(run.StderrLines));
+        Assert.Equal([link], Directory.EnumerateFileSystemEntries(_folder));
+    }
+
+    [Fact]
     public void A_malformed_script_line_is_reported_with_its_number_before_any_window_opens()
     {
         string scripts = Directory.CreateTempSubdirectory("tidewing-script-").FullName;

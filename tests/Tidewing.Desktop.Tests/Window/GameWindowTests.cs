@@ -32,6 +32,24 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     }
 
     [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_one_line_saying_why_and_leaves_no_file()
+    {
+        // A file where the picture's folder would go: no one, root included, can write there.
+        string blocker = Path.Combine(_folder, "taken");
+        File.WriteAllText(blocker, "");
+        string shotPath = Path.Combine(blocker, "shot.png");
+
+        ProgramRun run = TidewingProgram.Run(
+            ["--prefs", PreferencesPath, "--scene", "02 Game", "--fixed-dt", "0.05", "--frames", "5", "--screenshot", shotPath], display.Display);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        string told = Assert.Single(run.StderrLines, line => line.Contains(shotPath, StringComparison.Ordinal));
+        Assert.Equal(run.StderrLines[^1], told);
+        Assert.StartsWith($"tidewing: --screenshot: could not write {shotPath}: ", told);
+        Assert.DoesNotContain(Directory.EnumerateFiles(_folder, "*", SearchOption.AllDirectories), f => f.EndsWith(".png") || f.EndsWith(".part"));
+    }
+
+    [DisplayFact]
     public void A_screenshot_for_deuteranopia_shows_the_board_without_the_green_and_red_that_player_cannot_tell_apart()
     {
         PngImage seen = RunGame("deuteranopia.png", "--seed", "1", "--frames", "60", "--vision", "deuteranopia").Shot;
