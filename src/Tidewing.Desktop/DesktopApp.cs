@@ -69,10 +69,10 @@ internal static class DesktopApp
         }
         if (options.ExportAudioFolder is { } audioFolder)
         {
-            return AudioExport.Run(audioFolder, stdout, stderr, () => new DesktopLog(preferencesPath, stderr));
+            return AudioExport.Run(audioFolder, stdout, stderr, () => new DesktopLog(preferencesPath, stderr, environment));
         }
 
-        using var log = new DesktopLog(preferencesPath, stderr);
+        using var log = new DesktopLog(preferencesPath, stderr, environment);
         var store = new PreferenceStore(preferencesPath, log.Log);
         var settings = new PlayerPrefsManager(store, log.Log);
 

@@ -1,11 +1,13 @@
 using System.Text;
 using Tidewing.Engine.Logging;
+using Tidewing.Engine.Preferences;
 
 namespace Tidewing.Desktop;
 
 /// <summary>
-/// The program's log: standard error, and tidewing.log beside the preference file, appended to run after run.
-/// A log file that cannot be opened costs one warning, never the run.
+/// The program's log: standard error, and tidewing.log beside the preference file, appended to run after run; a
+/// preference path that is no file (/dev/null, a pipe) sends the file to the platform's own settings folder, never
+/// beside a device. A log file that cannot be opened costs one warning, never the run.
 /// </summary>
 internal sealed class DesktopLog : IDisposable
 {
@@ -15,11 +17,11 @@ internal sealed class DesktopLog : IDisposable
     private readonly TextWriterLogSink? _fileSink;
     private readonly TextWriter _stderr;
 
-    public DesktopLog(string preferencesPath, TextWriter stderr)
+    public DesktopLog(string preferencesPath, TextWriter stderr, Func<string, string?>? environment = null)
     {
         _stderr = stderr;
         Log = new EngineLog(new TextWriterLogSink(stderr));
-        FilePath = Path.Combine(Path.GetDirectoryName(preferencesPath) ?? ".", FileName);
+        FilePath = PathFor(preferencesPath, environment ?? Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -35,6 +37,26 @@ internal sealed class DesktopLog : IDisposable
     }
 
     public EngineLog Log { get; }
+
+    private static string PathFor(string preferencesPath, Func<string, string?> environment)
+    {
+        string settings = IsFileOrFree(preferencesPath) ? preferencesPath : PreferencePaths.DefaultPath(environment);
+        return Path.Combine(Path.GetDirectoryName(settings) ?? ".", FileName);
+    }
+
+    private static bool IsFileOrFree(string path)
+    {
+        var files = new PreferenceFiles();
+        try
+        {
+            return files.KindOf(files.ResolveTarget(path)) is PreferenceFileKind.Missing or PreferenceFileKind.Regular;
+        }
+        catch (IOException)
+        {
+            // A loop of links: the settings are refused there too.
+            return false;
+        }
+    }
 
     public string FilePath { get; }
 

@@ -19,8 +19,11 @@ public static class PreferencePaths
             return Path.GetFullPath(fromEnvironment);
         }
 
-        return Path.Combine(DefaultFolder(environment), FileName);
+        return DefaultPath(environment);
     }
+
+    /// <summary>The platform's own place for the preference file, whatever <c>--prefs</c> or the variable say.</summary>
+    public static string DefaultPath(Func<string, string?> environment) => Path.Combine(DefaultFolder(environment), FileName);
 
     private static string DefaultFolder(Func<string, string?> environment)
     {

@@ -74,6 +74,21 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Equal(PreferenceFileKind.Pipe, new PreferenceFiles().KindOf(pipe));
     }
 
+    [LinuxFact]
+    public void Settings_kept_in_a_device_send_the_log_file_to_the_settings_folder_of_the_platform_and_the_run_goes_on()
+    {
+        string config = Path.Combine(_folder, "config");
+        var stderr = new StringWriter();
+
+        int exit = DesktopApp.Run(["--prefs", "/dev/null"], TextWriter.Null, stderr, name => name == "XDG_CONFIG_HOME" ? config : null);
+
+        // Without a display the run stops there, after the settings and the log were opened.
+        Assert.Equal(DesktopApp.Failure, exit);
+        Assert.Contains("tidewing: no display", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Preferences path /dev/null is a device", File.ReadAllText(Path.Combine(config, "tidewing", DesktopLog.FileName)), StringComparison.Ordinal);
+        Assert.False(File.Exists("/dev/" + DesktopLog.FileName), "The log was written among the devices.");
+    }
+
     [Fact]
     public void A_failure_that_ends_the_run_is_one_line_on_the_terminal_and_its_whole_story_in_the_log_file()
     {
