@@ -1,5 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
+using Tidewing.Engine.Logging;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Scenes;
@@ -122,5 +123,20 @@ public sealed class SceneFlowTests : IDisposable
         _game.RunFrames(1);
 
         Assert.Equal(SceneNames.MatchSetup, _game.SceneName);
+    }
+
+    [Fact]
+    public void The_next_level_asked_for_on_the_last_scene_is_one_warning_and_the_scene_stays()
+    {
+        _game.Load(SceneNames.LoseScreen);
+        _game.RunFrames(1);
+        int loads = _game.World.Scenes.LoadCount;
+
+        LevelManager.LoadNextLevel(_game.World);
+        _game.RunFrames(2);
+
+        Assert.Equal((SceneNames.LoseScreen, loads), (_game.SceneName, _game.World.Scenes.LoadCount));
+        LogEntry warning = Assert.Single(_game.Preferences.Sink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(SceneNames.LoseScreen, warning.Message, StringComparison.Ordinal);
     }
 }
