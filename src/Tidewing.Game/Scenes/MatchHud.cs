@@ -42,7 +42,7 @@ public static class MatchHud
     private static SceneObject AddPausePanel(GameWorld world, PauseMenu pause)
     {
         SceneObject root = world.CreateObject("Pause Panel");
-        root.Add(new CanvasRect { Size = new Vector2(2400f, 2400f), Fill = new Color(0.01f, 0.04f, 0.09f, 0.55f), BlocksPointer = true, OrderInLayer = 10 });
+        root.Add(new PauseShade { Size = new Vector2(2400f, 2400f), Fill = new Color(0.01f, 0.04f, 0.09f, 0.55f), OrderInLayer = 10 });
         Panel panel = MenuKit.Panel(world, "Pause Menu", Vector2.Zero, new Vector2(640f, 620f), root);
         SceneObject p = panel.SceneObject;
         UiText title = MenuKit.Text(p, "Title", "Paused", new Vector2(0f, 220f), new Vector2(600f, 120f), GameTheme.Tidewing.TitleSize * 0.85f);

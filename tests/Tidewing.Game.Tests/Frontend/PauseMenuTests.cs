@@ -121,6 +121,41 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(0f, TimeScale);
     }
 
+    [Theory]
+    [InlineData(1920, 720)]
+    [InlineData(7680, 720)]
+    [InlineData(720, 7680)]
+    public void A_tap_or_drag_in_the_letterbox_bars_while_paused_never_reaches_the_board(int width, int height)
+    {
+        using var game = new GameHarness(width: width, height: height);
+        game.Load(SceneNames.Game);
+        game.RunFrames(2);
+        IslandController mine = game.Director.GetIslands(Owner.Player1)[0];
+        game.Tap(mine);
+        game.PressKey(Key.Escape);
+        var view = new Engine.Drawing.ViewLayout(width, height);
+        Assert.True(view.Left > 0 || view.Top > 0, "The case needs a window with bars.");
+
+        // A quarter and three quarters of the way out across each bar, on the sea drawn on into the bars.
+        Vector2 InBar(float share, int side) => view.WindowToWorld(view.Left > 0
+            ? new Vector2(side > 0 ? width - view.Left * share : view.Left * share, height / 2f)
+            : new Vector2(width / 2f, side > 0 ? view.Top * share : height - view.Top * share));
+        foreach (Vector2 at in new[] { InBar(0.25f, 1), InBar(0.75f, 1), InBar(0.25f, -1), InBar(0.75f, -1) })
+        {
+            game.Tap(at);
+        }
+
+        // A box dragged from a bar over the whole board.
+        game.Press(InBar(0.5f, 1));
+        game.Platform.Pointer.MoveTo(-InBar(0.5f, 1) + new Vector2(-900f, -900f));
+        game.RunFrames();
+        bool boxShown = game.World.FindFirst<GUISelectionBox>()!.selectionBox!.SceneObject.ActiveSelf;
+        game.Release(-InBar(0.5f, 1) + new Vector2(-900f, -900f));
+
+        Assert.Same(mine, Assert.Single(game.Director.GetSelectedIslands()));
+        Assert.False(boxShown, "The drag box grew under the pause panel.");
+    }
+
     [Fact]
     public void Restart_from_the_panel_gives_the_board_back_its_starting_owners_clears_the_power_ups_and_resumes()
     {
