@@ -7,6 +7,8 @@ namespace Tidewing.Benchmarks;
 /// One headless frame of a full extreme board: once with nothing in the air, once with every player's island
 /// sending <see cref="PlanesPerIsland"/> planes across the board (32 or 40 in the air). Each iteration runs <see cref="FramesPerIteration"/> frames; the busy board
 /// is made afresh before each iteration, and checked after it, so every frame measured has all its planes flying.
+/// The take-off case measures the frames right after the launch, with the planes still stacked over their islands;
+/// the cruising case the same planes <see cref="CruisingAfterFrames"/> frames later, spread out over the sea.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -16,6 +18,9 @@ public class FrameBenchmarks
     public const int Seed = 7;
 
     public const int FramesPerIteration = 96;
+
+    /// <summary>By then every plane has left its island's area; the first of them lands about 110 frames later.</summary>
+    public const int CruisingAfterFrames = 80;
 
     [Params(8, 10)]
     public int PlanesPerIsland { get; set; }
@@ -54,7 +59,17 @@ public class FrameBenchmarks
         _planesLaunched = _busyBoard.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
     }
 
-    [IterationCleanup(Target = nameof(FrameWithPlanesInFlight))]
+    [IterationSetup(Target = nameof(FrameWithPlanesCruising))]
+    public void MakeCruisingBoard()
+    {
+        MakeBusyBoard();
+        for (int i = 0; i < CruisingAfterFrames; i++)
+        {
+            BusyBoard.Runner.RunOneFrame();
+        }
+    }
+
+    [IterationCleanup(Targets = [nameof(FrameWithPlanesInFlight), nameof(FrameWithPlanesCruising)])]
     public void CheckEveryPlaneStillFlies()
     {
         if (BusyBoard.PlanesInFlight != _planesLaunched)
@@ -75,4 +90,7 @@ public class FrameBenchmarks
 
     [Benchmark]
     public void FrameWithPlanesInFlight() => BusyBoard.Runner.RunOneFrame();
+
+    [Benchmark]
+    public void FrameWithPlanesCruising() => BusyBoard.Runner.RunOneFrame();
 }
