@@ -229,7 +229,6 @@ public sealed partial class GameWorld
             }
 
             o.IsRemoved = true;
-            Physics.Forget(o);
         });
         target.Detach();
         TreeChanged();

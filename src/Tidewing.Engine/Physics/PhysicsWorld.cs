@@ -14,16 +14,25 @@ public sealed class PhysicsWorld
 
     private readonly List<TriggerCircle> _circles = [];
     private readonly List<TriggerArea> _areas = [];
-    private readonly List<(int A, int B)> _touching = [];
     private readonly List<Component> _notified = [];
-    // Pairs by their circles' contact numbers, which never change: board order does.
-    private HashSet<long> _lastPairs = [];
-    private HashSet<long> _pairs = [];
-    private List<(TriggerCircle A, TriggerCircle B)> _lastPairCircles = [];
-    private List<(TriggerCircle A, TriggerCircle B)> _pairCircles = [];
+
+    // Each circle's listeners as the tree stood when the step measured the circles: a flat list, by circle.
+    private readonly List<Component> _listeners = [];
+    private long _listenersTreeVersion = -1;
+
+    // This step's touching pairs by index into _circles (smaller first, high and low halves), in board order.
+    private long[] _touching = new long[64];
+    private int _touchingCount;
+
+    // Pairs by their circles' contact numbers, which never change (board order does): last step's, sorted.
+    private long[] _lastPairs = new long[64];
+    private int _lastPairCount;
+    private long[] _pairs = new long[64];
+    private bool[] _touchedBefore = new bool[64];
     private int _lastContactNumber;
     private Shape[] _shapes = [];
     private int[] _byLeftEdge = [];
+
     internal void Step(GameWorld world)
     {
         // Areas made during this step's hooks join in the next step.
@@ -38,34 +47,27 @@ public sealed class PhysicsWorld
             }
         }
 
-        MeasureShapes();
+        MeasureShapes(world);
         FindTouchingPairs();
-        _pairs.Clear();
-        _pairCircles.Clear();
-        foreach ((int a, int b) in _touching)
+        RecallLastStep();
+        for (int k = 0; k < _touchingCount; k++)
         {
-            _pairs.Add(PairKey(_circles[a], _circles[b]));
-            _pairCircles.Add((_circles[a], _circles[b]));
-        }
-
-        foreach ((int a, int b) in _touching)
-        {
-            if (!TouchedLastStep(_circles[a], _circles[b]))
+            if (!_touchedBefore[k])
             {
-                Notify(_circles[a], _circles[b], begin: true);
+                Notify(world, _touching[k], begin: true);
             }
         }
 
-        foreach ((int a, int b) in _touching)
+        for (int k = 0; k < _touchingCount; k++)
         {
-            if (TouchedLastStep(_circles[a], _circles[b]))
+            if (_touchedBefore[k])
             {
-                Notify(_circles[a], _circles[b], begin: false);
+                Notify(world, _touching[k], begin: false);
             }
         }
 
         (_lastPairs, _pairs) = (_pairs, _lastPairs);
-        (_lastPairCircles, _pairCircles) = (_pairCircles, _lastPairCircles);
+        _lastPairCount = _touchingCount;
     }
 
     /// <summary>The front-most area under <paramref name="point"/> on the layers of <paramref name="mask"/>, or null.</summary>
@@ -88,8 +90,13 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A circle as one step sees it; one out of play has no span and touches nothing.</summary>
-    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, bool Listens)
+    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, int Group, int FirstListener, int Listeners)
     {
+        public bool Listens => Listeners > 0;
+
+        /// <summary>Two areas of one group never touch.</summary>
+        public bool Ignores(Shape other) => Group != 0 && Group == other.Group;
+
         public float Left => TakesPart ? Centre.X - Radius : float.PositiveInfinity;
 
         public float Right => Centre.X + Radius;
@@ -110,8 +117,9 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    // Each circle's world centre and radius are read once a step: they walk the parent chain.
-    private void MeasureShapes()
+    // Each circle's world centre and radius are read once a step: they walk the parent chain. Its listeners are
+    // gathered once too; a hook that changes the tree makes the later notifications of the step gather them afresh.
+    private void MeasureShapes(GameWorld world)
     {
         if (_shapes.Length < _circles.Count)
         {
@@ -119,6 +127,8 @@ public sealed class PhysicsWorld
             _byLeftEdge = new int[_circles.Count * 2];
         }
 
+        _listeners.Clear();
+        _listenersTreeVersion = world.TreeVersion;
         for (int i = 0; i < _circles.Count; i++)
         {
             TriggerCircle circle = _circles[i];
@@ -127,7 +137,17 @@ public sealed class PhysicsWorld
                 circle.ContactNumber = ++_lastContactNumber;
             }
 
-            _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, HasContactHook(circle.SceneObject)) : default;
+            if (circle.TakesPart)
+            {
+                int first = _listeners.Count;
+                GatherListeners(circle.SceneObject, _listeners);
+                _shapes[i] = new Shape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, first, _listeners.Count - first);
+            }
+            else
+            {
+                _shapes[i] = default;
+            }
+
             _byLeftEdge[i] = i;
         }
     }
@@ -139,7 +159,7 @@ public sealed class PhysicsWorld
     /// </summary>
     private void FindTouchingPairs()
     {
-        _touching.Clear();
+        _touchingCount = 0;
         int count = _circles.Count;
         SortByLeftEdge(count);
         for (int s = 0; s < count; s++)
@@ -160,15 +180,48 @@ public sealed class PhysicsWorld
                     break;
                 }
 
-                if (b.TakesPart && (a.Listens || b.Listens) && a.Touches(b) && _circles[i].SceneObject != _circles[j].SceneObject)
+                if (b.TakesPart && (a.Listens || b.Listens) && !a.Ignores(b) && a.Touches(b) && _circles[i].SceneObject != _circles[j].SceneObject)
                 {
-                    _touching.Add(i < j ? (i, j) : (j, i));
+                    AddTouching(Math.Min(i, j), Math.Max(i, j));
                 }
             }
         }
 
-        _touching.Sort();
+        Array.Sort(_touching, 0, _touchingCount);
     }
+
+    private void AddTouching(int first, int second)
+    {
+        if (_touchingCount == _touching.Length)
+        {
+            Array.Resize(ref _touching, _touchingCount * 2);
+        }
+
+        _touching[_touchingCount++] = ((long)first << 32) | (uint)second;
+    }
+
+    /// <summary>Which of this step's pairs touched in the last step too; this step's pairs, sorted, for the next.</summary>
+    private void RecallLastStep()
+    {
+        if (_pairs.Length < _touchingCount)
+        {
+            _pairs = new long[_touching.Length];
+            _touchedBefore = new bool[_touching.Length];
+        }
+
+        for (int k = 0; k < _touchingCount; k++)
+        {
+            long key = PairKey(_circles[First(_touching[k])], _circles[Second(_touching[k])]);
+            _pairs[k] = key;
+            _touchedBefore[k] = Array.BinarySearch(_lastPairs, 0, _lastPairCount, key) >= 0;
+        }
+
+        Array.Sort(_pairs, 0, _touchingCount);
+    }
+
+    private static int First(long pair) => (int)(pair >> 32);
+
+    private static int Second(long pair) => (int)(uint)pair;
 
     // Insertion sort: the order barely changes from one step to the next. Circles out of play sort last.
     private void SortByLeftEdge(int count)
@@ -188,7 +241,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool HasContactHook(SceneObject owner)
+    private static void GatherListeners(SceneObject owner, List<Component> into)
     {
         // By index: a foreach over the read-only view would box its enumerator.
         IReadOnlyList<Component> components = owner.Components;
@@ -196,15 +249,10 @@ public sealed class PhysicsWorld
         {
             if ((components[i].Hooks & ComponentHooks.Contact) != 0)
             {
-                return true;
+                into.Add(components[i]);
             }
         }
-
-        return false;
     }
-
-    // Pairs are kept in board order, which changes when an object is attached elsewhere; the contact does not.
-    private bool TouchedLastStep(TriggerCircle a, TriggerCircle b) => _lastPairs.Contains(PairKey(a, b));
 
     // Either way round: the smaller number first.
     private static long PairKey(TriggerCircle a, TriggerCircle b)
@@ -213,41 +261,32 @@ public sealed class PhysicsWorld
         return (low << 32) | high;
     }
 
-    internal void Forget(SceneObject removed)
-    {
-        for (int i = _lastPairCircles.Count - 1; i >= 0; i--)
-        {
-            (TriggerCircle a, TriggerCircle b) = _lastPairCircles[i];
-            if (a.SceneObject == removed || b.SceneObject == removed)
-            {
-                _lastPairs.Remove(PairKey(a, b));
-                _lastPairCircles.RemoveAt(i);
-            }
-        }
-    }
-
     // Each side of a pair hears of the other: the first in board order first.
-    private void Notify(TriggerCircle a, TriggerCircle b, bool begin)
+    private void Notify(GameWorld world, long pair, bool begin)
     {
-        NotifySide(a, b, begin);
-        NotifySide(b, a, begin);
+        int a = First(pair);
+        int b = Second(pair);
+        NotifySide(world, a, _circles[b], begin);
+        NotifySide(world, b, _circles[a], begin);
     }
 
-    private void NotifySide(TriggerCircle self, TriggerCircle other, bool begin)
+    private void NotifySide(GameWorld world, int self, TriggerCircle other, bool begin)
     {
-        // A copy of the listeners only: a contact hook may add components to its object.
-        _notified.Clear();
-        IReadOnlyList<Component> components = self.SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        // The listeners as they are now: those gathered this step unless a hook has changed the tree since.
+        List<Component> listeners = _listeners;
+        int first = _shapes[self].FirstListener;
+        int count = _shapes[self].Listeners;
+        if (world.TreeVersion != _listenersTreeVersion)
         {
-            if ((components[i].Hooks & ComponentHooks.Contact) != 0)
-            {
-                _notified.Add(components[i]);
-            }
+            // A copy: a contact hook may add components to its object.
+            _notified.Clear();
+            GatherListeners(_circles[self].SceneObject, _notified);
+            (listeners, first, count) = (_notified, 0, _notified.Count);
         }
 
-        foreach (Component c in _notified)
+        for (int i = first; i < first + count; i++)
         {
+            Component c = listeners[i];
             if (!c.CanRunFrameHooks)
             {
                 continue;

@@ -12,6 +12,12 @@ public abstract class TriggerArea : Component
     /// <summary>Collision layer from 0 to 31, tested against a query's layer mask.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Areas of one group other than 0 never touch each other: neither hears of the other, and the physics step
+    /// spends nothing on them (for things that can never act on each other). 0, the default, touches every area.
+    /// </summary>
+    public int ContactGroup { get; set; }
+
     /// <summary>Centre offset in the object's local units.</summary>
     public Vector2 Offset { get; set; }
 

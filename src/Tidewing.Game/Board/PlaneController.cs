@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Physics;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
@@ -14,6 +15,9 @@ public sealed partial class PlaneController : OwnerData
 {
     /// <summary>A cruising plane keeps at least this far above or below its target's level.</summary>
     private const float LevelOffset = 3f;
+
+    /// <summary>The contact group of Player1's planes; the other players' follow it.</summary>
+    private const int OwnPlanesGroup = 1;
 
     private static readonly Color NearBlack = ColorRef.getColor(13, 13, 13, 255);
     private static readonly Color ReadableGrey = ColorRef.getColor(121, 121, 121, 255);
@@ -58,6 +62,12 @@ public sealed partial class PlaneController : OwnerData
         }
 
         SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, color);
+
+        // Planes of one owner never act on each other (whatever the mode), so they are never paired at all.
+        if (SceneObject.GetComponent<TriggerCircle>() is { } area)
+        {
+            area.ContactGroup = player is Owner.None or Owner.Any ? 0 : OwnPlanesGroup + (int)player;
+        }
     }
 
     /// <summary>Distance on the board to the target; the opponents order the planes flying at an island by it.</summary>

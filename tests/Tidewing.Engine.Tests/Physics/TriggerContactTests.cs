@@ -87,6 +87,23 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void Areas_of_one_contact_group_never_touch_each_other_and_touch_every_other_area()
+    {
+        Recorder[] circles = [Circle("a", 0f), Circle("b", 5f), Circle("c", 10f), Circle("d", 15f)];
+        int[] groups = [1, 1, 2, 0];
+        for (int i = 0; i < circles.Length; i++)
+        {
+            circles[i].SceneObject.GetRequiredComponent<TriggerCircle>().ContactGroup = groups[i];
+        }
+
+        _h.RunFrames(2);
+
+        Assert.Equal("1:begin(c),begin(d) 2:overlap(c),overlap(d)", ContactsOf("a"));
+        Assert.Equal("1:begin(c),begin(d) 2:overlap(c),overlap(d)", ContactsOf("b"));
+        Assert.Equal("1:begin(a),begin(b),begin(d) 2:overlap(a),overlap(b),overlap(d)", ContactsOf("c"));
+    }
+
+    [Fact]
     public void A_contact_that_goes_on_while_one_side_is_reattached_does_not_begin_again()
     {
         Recorder home = Circle("home", -500f);
