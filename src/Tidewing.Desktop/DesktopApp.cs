@@ -7,6 +7,7 @@ using Tidewing.Engine.Preferences;
 using Tidewing.Engine.Raylib;
 using Tidewing.Engine.Raylib.Audio;
 using Tidewing.Engine.Raylib.Text;
+using Tidewing.Engine.Raylib.Textures;
 using Tidewing.Game;
 using Tidewing.Game.Settings;
 
@@ -105,12 +106,13 @@ internal static class DesktopApp
 
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
-        BackgroundWork preparing = TidewingGame.Prepare();
+        var textures = new TexturePreparation();
+        BackgroundWork preparing = TidewingGame.Prepare(textures.Prepare);
         int seed = options.Seed ?? SeedFromClock();
         try
         {
             var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
-            using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log);
+            using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log, textures);
             platform.Renderer.ScreenshotVision = options.Vision;
 
             // Said once the window is open, so that a window that cannot open leaves one line on the terminal.

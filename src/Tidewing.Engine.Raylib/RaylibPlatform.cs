@@ -6,6 +6,7 @@ using Tidewing.Engine.Logging;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Raylib.Input;
 using Tidewing.Engine.Raylib.Text;
+using Tidewing.Engine.Raylib.Textures;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tidewing.Engine.Raylib;
@@ -27,7 +28,8 @@ public sealed class RaylibPlatform : IPlatform
     private int _lastKeysDown;
 
     /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
-    public RaylibPlatform(WindowSettings window, FontFiles fonts, EngineLog log)
+    /// <param name="textures">The sprites' texture pixels made ahead on other threads, if any (see <see cref="TexturePreparation"/>).</param>
+    public RaylibPlatform(WindowSettings window, FontFiles fonts, EngineLog log, TexturePreparation? textures = null)
     {
         // Without a display raylib does not fail, it crashes the process; see DisplayProblem.
         if (DisplayProblem() is { } problem)
@@ -59,7 +61,7 @@ public sealed class RaylibPlatform : IPlatform
                 Rl.ToggleBorderlessWindowed();
             }
 
-            Renderer = new RaylibRenderer(fonts, log);
+            Renderer = new RaylibRenderer(fonts, log, textures);
             if (!GlfwInputHook.TryInstall(_changes, out string reason))
             {
                 log.Info($"Input is read once a frame, so a click shorter than a frame may be missed: {reason}.");

@@ -27,11 +27,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     private ViewLayout _view = new(1280, 720);
     private bool _clipped;
 
-    public RaylibRenderer(FontFiles fonts, EngineLog log)
+    /// <param name="textures">Where the large sprites' texture pixels may have been made ahead; none, they are made as they are first drawn.</param>
+    public RaylibRenderer(FontFiles fonts, EngineLog log, TexturePreparation? textures = null)
     {
         _log = log;
         _text = new TextPainter(fonts, _counter);
-        _textures = new SpriteTextures(log);
+        _textures = new SpriteTextures(log, textures ?? new TexturePreparation());
         _counter.TextureChanging = _textures.FinishAtlas;
         _shapesTexture = Rl.GetShapesTexture().Id;
         _overlayShader = OverlayShader.TryLoad();

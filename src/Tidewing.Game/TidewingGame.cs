@@ -1,4 +1,5 @@
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Scenes;
@@ -16,12 +17,20 @@ public static class TidewingGame
     /// has come; anything a frame asks for before it is ready is simply waited for. The sea comes first, as the
     /// splash itself shows it. Call it before opening the window and give it to the scene loader.
     /// </summary>
-    public static BackgroundWork Prepare() => BackgroundWork.Start(
-    [
-        () => _ = GameArt.Sea.Image,
-        () => _ = AudioPlayerSounds.Shared,
-        .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => _ = sprite.Image)),
-    ]);
+    /// <param name="forScreen">
+    /// Each sprite's step, painting it and anything more the screen wants done with its pixels ahead of the first
+    /// draw (a window's textures); by default it only paints.
+    /// </param>
+    public static BackgroundWork Prepare(Action<Sprite>? forScreen = null)
+    {
+        Action<Sprite> step = forScreen ?? (sprite => _ = sprite.Image);
+        return BackgroundWork.Start(
+        [
+            () => step(GameArt.Sea),
+            () => _ = AudioPlayerSounds.Shared,
+            .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => step(sprite))),
+        ]);
+    }
 
     /// <summary>Registers every scene in build order.</summary>
     public static void RegisterScenes(SceneLoader scenes)

@@ -5,6 +5,7 @@ using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Raylib;
 using Tidewing.Engine.Raylib.Text;
+using Tidewing.Engine.Raylib.Textures;
 using Tidewing.Game;
 
 namespace Tidewing.Benchmarks.Rendering;
@@ -20,8 +21,9 @@ public static class GameProgram
     {
         var stats = new FrameStats(frames + 8);
         var log = new EngineLog();
-        BackgroundWork preparing = TidewingGame.Prepare();
-        using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: true), FontFiles.InFolder(fontFolder), log);
+        var textures = new TexturePreparation();
+        BackgroundWork preparing = TidewingGame.Prepare(textures.Prepare);
+        using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: true), FontFiles.InFolder(fontFolder), log, textures);
         preparing.Wait();
         using var board = new ExtremeBoard(BoardRun.Seed, platform, waitForMusic: false, stats);
         double meanPlanes = BoardRun.Run(board, frames, planes);

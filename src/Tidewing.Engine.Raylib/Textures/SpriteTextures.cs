@@ -8,11 +8,12 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// <summary>
 /// One GPU texture per sprite, uploaded the first time the sprite is drawn. Island and sea pictures are drawn far
 /// below their painted size, so every texture gets mipmaps and trilinear filtering; edges clamp so that a sprite
-/// never picks up a line of its opposite border. Sprites drawn whole and small enough share the atlas. Once
-/// uploaded, the sprite's own pixels are let go: the texture is the copy that is drawn, and anything that reads
-/// them later gets them painted again.
+/// never picks up a line of its opposite border. The pixels sent, every mipmap level included, come from the
+/// <see cref="TexturePreparation"/>, made ahead on other threads where the program asked for that. Sprites drawn
+/// whole and small enough share the atlas. Once uploaded, the sprite's own pixels are let go: the texture is the
+/// copy that is drawn, and anything that reads them later gets them painted again.
 /// </summary>
-internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
+internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation preparation) : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
@@ -32,7 +33,8 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
     {
         if (!_placed.TryGetValue(sprite, out (Texture2D Texture, Rectangle Source) place))
         {
-            if (_atlas.TryAdd(sprite, out place.Texture, out place.Source))
+            // A sprite prepared for a texture of its own is too large for the atlas, and its pixels are gone.
+            if (!preparation.IsPreparedAlone(sprite) && _atlas.TryAdd(sprite, out place.Texture, out place.Source))
             {
                 sprite.ReleasePixels();
             }
@@ -84,30 +86,21 @@ internal sealed unsafe class SpriteTextures(EngineLog log) : IDisposable
 
     private Texture2D Upload(Sprite sprite, TextureWrap wrap)
     {
-        Drawing.Image picture = sprite.Image;
-        byte[] pixels = TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height);
-        Texture2D texture;
-        fixed (byte* data = pixels)
+        MipChain chain = preparation.Take(sprite);
+        uint id;
+        fixed (byte* data = chain.Bytes)
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Rl.LoadTextureFromImage(image);
+            id = Rlgl.LoadTexture(data, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
         }
 
+        var texture = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (!Rl.IsTextureValid(texture))
         {
-            log.Error($"Could not upload the picture of sprite \"{sprite.Name}\" ({picture.Width}x{picture.Height}); it will not be drawn.");
+            log.Error($"Could not upload the picture of sprite \"{sprite.Name}\" ({chain.Width}x{chain.Height}); it will not be drawn.");
             return default;
         }
 
         sprite.ReleasePixels();
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, wrap);
         return texture;

@@ -1,0 +1,105 @@
+using System.Runtime.CompilerServices;
+using Tidewing.Engine.Drawing;
+
+namespace Tidewing.Engine.Raylib.Textures;
+
+/// <summary>
+/// A picture as the GPU takes it in one upload: its colour bled into the empty pixels, then every mipmap level
+/// down to one pixel, each shrunk from the one above it the way Mesa's software GL shrinks it (so the pictures on
+/// screen come out the same to the byte), one level after another as raylib reads them. Made on any thread, so the
+/// window's thread only copies the bytes over instead of having the GL driver shrink every level itself, in turn.
+/// </summary>
+internal sealed class MipChain
+{
+    private MipChain(int width, int height, int levels, byte[] bytes)
+    {
+        Width = width;
+        Height = height;
+        Levels = levels;
+        Bytes = bytes;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Levels in <see cref="Bytes"/>, the full picture included: as many as GL needs for a complete texture.</summary>
+    public int Levels { get; }
+
+    /// <summary>Straight-alpha RGBA bytes of every level, the largest first.</summary>
+    public byte[] Bytes { get; }
+
+    public static MipChain Of(Image picture)
+    {
+        int levels = LevelCount(picture.Width, picture.Height);
+        var bytes = new byte[ChainBytes(picture.Width, picture.Height, levels)];
+        TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height).CopyTo(bytes, 0);
+        int width = picture.Width, height = picture.Height, at = 0;
+        for (int level = 1; level < levels; level++)
+        {
+            int next = at + width * height * 4;
+            int smallerWidth = Math.Max(1, width / 2), smallerHeight = Math.Max(1, height / 2);
+            Shrink(bytes, at, width, height, next, smallerWidth, smallerHeight);
+            (at, width, height) = (next, smallerWidth, smallerHeight);
+        }
+
+        return new MipChain(picture.Width, picture.Height, levels, bytes);
+    }
+
+    /// <summary>One level for each halving of the longer side, down to a side of one pixel (as raylib counts them).</summary>
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    private static int ChainBytes(int width, int height, int levels)
+    {
+        int total = 0;
+        for (int level = 0; level < levels; level++)
+        {
+            total += width * height * 4;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+
+        return total;
+    }
+
+    /// <summary>
+    /// One level from the one above it, sampled as a GL driver's linear blit samples it: at each new pixel's centre,
+    /// across then down, with weights in 256ths (on even sides that is the average of the 2x2 pixels above).
+    /// </summary>
+    // Pixel loops run once per picture at start-up: compiled fully optimised at once rather than first tiered.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Shrink(byte[] bytes, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
+    {
+        (int First, int Second, int Weight)[] columns = Taps(width, smallerWidth), rows = Taps(height, smallerHeight);
+        for (int y = 0; y < smallerHeight; y++)
+        {
+            (int top, int bottom, int down) = rows[y];
+            int topRow = from + top * width * 4, bottomRow = from + bottom * width * 4, row = to + y * smallerWidth * 4;
+            for (int x = 0; x < smallerWidth; x++)
+            {
+                (int left, int right, int across) = columns[x];
+                for (int c = 0; c < 4; c++)
+                {
+                    int upper = Lerp(bytes[topRow + left * 4 + c], bytes[topRow + right * 4 + c], across);
+                    int lower = Lerp(bytes[bottomRow + left * 4 + c], bytes[bottomRow + right * 4 + c], across);
+                    bytes[row + x * 4 + c] = (byte)Lerp(upper, lower, down);
+                }
+            }
+        }
+    }
+
+    /// <summary>For each pixel of the smaller side, the two pixels above it that it lies between and the second's weight in 256ths.</summary>
+    private static (int First, int Second, int Weight)[] Taps(int side, int smallerSide)
+    {
+        var taps = new (int, int, int)[smallerSide];
+        for (int i = 0; i < smallerSide; i++)
+        {
+            double at = Math.Max(0.0, (i + 0.5) * side / smallerSide - 0.5);
+            int first = (int)at;
+            taps[i] = (first, Math.Min(first + 1, side - 1), (int)((at - first) * 256.0));
+        }
+
+        return taps;
+    }
+
+    private static int Lerp(int a, int b, int weight) => a + (((b - a) * weight + 128) >> 8);
+}

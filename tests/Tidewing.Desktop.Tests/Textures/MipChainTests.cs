@@ -1,0 +1,66 @@
+using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Raylib.Textures;
+
+namespace Tidewing.Desktop.Tests.Textures;
+
+public sealed class MipChainTests
+{
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(4, 3, 3)]
+    [InlineData(1024, 768, 11)]
+    [InlineData(256, 4, 9)]
+    public void A_chain_runs_down_to_one_pixel_with_every_level_in_turn(int width, int height, int levels)
+    {
+        MipChain chain = MipChain.Of(new Image(width, height));
+
+        Assert.Equal(levels, chain.Levels);
+        int bytes = 0;
+        for (int level = 0; level < levels; level++)
+        {
+            bytes += Math.Max(1, width >> level) * Math.Max(1, height >> level) * 4;
+        }
+
+        Assert.Equal(bytes, chain.Bytes.Length);
+    }
+
+    [Fact]
+    public void Each_level_blends_the_two_by_two_pixels_above_it_across_then_down_rounding_as_the_driver_does()
+    {
+        // 2x2: across each row first (0 and 255 give 128; 10 and 13 give 12), then down the two results.
+        var picture = new Image(2, 2);
+        picture.SetPixel(0, 0, Color.FromBytes(0, 10, 200, 255));
+        picture.SetPixel(1, 0, Color.FromBytes(255, 13, 200, 255));
+        picture.SetPixel(0, 1, Color.FromBytes(255, 10, 0, 255));
+        picture.SetPixel(1, 1, Color.FromBytes(255, 13, 0, 255));
+
+        MipChain chain = MipChain.Of(picture);
+
+        Assert.Equal(new byte[] { 192, 12, 100, 255 }, chain.Bytes[16..20]);
+    }
+
+    [Fact]
+    public void An_odd_side_of_three_shrinks_to_its_middle_pixel()
+    {
+        var picture = new Image(1, 3);
+        picture.SetPixel(0, 0, Color.FromBytes(255, 0, 0, 255));
+        picture.SetPixel(0, 1, Color.FromBytes(0, 255, 0, 255));
+        picture.SetPixel(0, 2, Color.FromBytes(0, 0, 255, 255));
+
+        MipChain chain = MipChain.Of(picture);
+
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, chain.Bytes[12..16]);
+    }
+
+    [Fact]
+    public void The_full_picture_comes_first_with_its_colour_bled_into_the_empty_pixels()
+    {
+        var picture = new Image(2, 1);
+        picture.SetPixel(0, 0, Color.FromBytes(30, 60, 90, 255));
+
+        MipChain chain = MipChain.Of(picture);
+
+        Assert.Equal(new byte[] { 30, 60, 90, 255, 30, 60, 90, 0 }, chain.Bytes[..8]);
+        Assert.Equal(new byte[] { 30, 60, 90, 128 }, chain.Bytes[8..12]);
+    }
+}
