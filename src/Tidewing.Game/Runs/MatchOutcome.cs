@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tidewing.Engine.Drawing;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Settings;
 
@@ -23,14 +24,17 @@ public sealed record MatchOutcome(
     public const string Lose = "lose";
     public const string Unfinished = "unfinished";
 
-    /// <summary>The nine settings as the match read them, in their listed order.</summary>
+    /// <summary>
+    /// The nine settings as the match read them, in their listed order; the graphics level is the one a run puts in
+    /// force, the highest until one is saved.
+    /// </summary>
     public static IReadOnlyList<(string Key, object Value)> Read(PlayerPrefsManager settings) =>
     [
         ("music_volume", settings.GetMusicVolume()),
         ("music_mute", settings.GetMusicMute() ? 1 : 0),
         ("sfx_volume", settings.GetSFXVolume()),
         ("sfx_mute", settings.GetSFXMute() ? 1 : 0),
-        ("graphics_quality", settings.GetGraphics()),
+        ("graphics_quality", settings.GetGraphicsOr(GraphicsQuality.Highest)),
         ("mode", settings.GetMode()),
         ("difficulty", settings.GetDifficulty()),
         ("can_intercept", settings.GetIntercepts() ? 1 : 0),

@@ -46,6 +46,7 @@ public static class MatchRun
         var world = new GameWorld(log, new RandomSource(options.Seed), new NullRenderer());
         world.DrawsFrames = false;
         world.Services.Set(settings);
+        settings.ApplyGraphics(world);
         world.Services.Set(AudioPlayerSounds.Silent);
         TidewingGame.RegisterScenes(world.Scenes);
         world.LoadSceneNow(SceneNames.Game);

@@ -53,6 +53,9 @@ public sealed class MatchRunTests
         JsonElement root = line.RootElement;
         Assert.Equal(5, root.GetProperty("seed").GetInt32());
         Assert.Equal(4, root.GetProperty("settings").GetProperty("num_players").GetInt32());
+
+        // No level was ever saved: the run goes at the highest, and says so.
+        Assert.Equal(3, root.GetProperty("settings").GetProperty("graphics_quality").GetInt32());
         Assert.Equal("unfinished", root.GetProperty("result").GetString());
         double seconds = root.GetProperty("game_seconds").GetDouble();
         Assert.InRange(seconds, 40.0, 40.02);
