@@ -6,12 +6,20 @@ namespace Tidewing.Engine.Diagnostics;
 
 /// <summary>
 /// Figures of every frame of a run, for the summary printed at its end: whole frame, update and draw times, draw
-/// calls, texture switches and bytes allocated, plus the garbage collections since the run began. Room for the
+/// calls, texture switches and bytes allocated, plus the garbage collections since the run began and since the run
+/// settled (<see cref="SettleSeconds"/> into its clock, once start-up and first uses are behind it). Room for the
 /// figures is kept ahead, so that recording a frame allocates nothing in the frames it measures.
 /// </summary>
 public sealed class FrameStats
 {
+    /// <summary>Seconds of a run's own clock after which it counts as settled.</summary>
+    public const double SettleSeconds = 10.0;
+
     private readonly int[] _collectionsAtStart = new int[GC.MaxGeneration + 1];
+    private readonly int[] _collectionsSettled = new int[GC.MaxGeneration + 1];
+    private int _settledFrame = -1;
+    private double _settledAt;
+    private double _lastClock;
     private long[] _frameTicks;
     private long[] _updateTicks;
     private long[] _drawTicks;
@@ -39,7 +47,8 @@ public sealed class FrameStats
     /// <summary>Seconds from the start of the process to the end of its first frame, where the system says when it started.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
-    public void Record(long frameTicks, long updateTicks, long drawTicks, long allocatedBytes, int drawCalls, int textureSwitches)
+    /// <summary>Records one frame; <paramref name="clockSeconds"/> is the run's clock (real, unscaled seconds) at its end.</summary>
+    public void Record(long frameTicks, long updateTicks, long drawTicks, long allocatedBytes, int drawCalls, int textureSwitches, double clockSeconds = 0)
     {
         if (Frames == _frameTicks.Length)
         {
@@ -58,6 +67,22 @@ public sealed class FrameStats
         _drawCalls[Frames] = drawCalls;
         _textureSwitches[Frames] = textureSwitches;
         Frames++;
+        _lastClock = clockSeconds;
+        if (_settledFrame < 0 && clockSeconds >= SettleSeconds)
+        {
+            Settle();
+        }
+    }
+
+    // Counted from the next frame on: this one may still carry the last of the start.
+    private void Settle()
+    {
+        _settledFrame = Frames;
+        _settledAt = _lastClock;
+        for (int g = 0; g < _collectionsSettled.Length; g++)
+        {
+            _collectionsSettled[g] = GC.CollectionCount(g);
+        }
     }
 
     /// <summary>Median frame time in milliseconds.</summary>
@@ -78,7 +103,15 @@ public sealed class FrameStats
             text.AppendLine(c, $"allocated: median {Percentile(_allocated, 0.5)} bytes a frame, mean {total / (double)Frames:F0}, {total} in all");
         }
 
-        text.AppendLine(c, $"garbage collections: {Collections()}");
+        text.AppendLine(c, $"garbage collections: {Collections(_collectionsAtStart)}");
+        if (_settledFrame >= 0)
+        {
+            long settled = _allocated.AsSpan(_settledFrame, Frames - _settledFrame).ToArray().Sum();
+            double minutes = (_lastClock - _settledAt) / 60.0;
+            string perMinute = minutes > 0 ? (settled / minutes).ToString("F0", c) : "-";
+            text.AppendLine(c, $"after {SettleSeconds:F0} s: garbage collections {Collections(_collectionsSettled)}, allocated {settled} bytes in {Frames - _settledFrame} frames, {perMinute} a minute");
+        }
+
         if (FirstFrameSeconds is { } first)
         {
             text.AppendLine(c, $"first frame: {first:F3} s after the process started");
@@ -92,17 +125,17 @@ public sealed class FrameStats
         return text.ToString();
     }
 
-    private string Collections()
+    private static string Collections(int[] since)
     {
-        var parts = new string[_collectionsAtStart.Length];
+        var parts = new string[since.Length];
         for (int g = 0; g < parts.Length; g++)
         {
-            int count = GC.CollectionCount(g) - _collectionsAtStart[g];
+            int count = GC.CollectionCount(g) - since[g];
             parts[g] = $"gen {g}: {count}";
         }
 
         // A gen-1 collection counts in gen 0 too, so the largest generation's count is the total.
-        return $"{GC.CollectionCount(0) - _collectionsAtStart[0]} ({string.Join(", ", parts)})";
+        return $"{GC.CollectionCount(0) - since[0]} ({string.Join(", ", parts)})";
     }
 
     private T Percentile<T>(T[] values, double share)

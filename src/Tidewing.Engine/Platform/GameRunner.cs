@@ -79,7 +79,7 @@ public sealed class GameRunner
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var counters = _world.Renderer as IDrawCounters;
             Stats.Record(Stopwatch.GetTimestamp() - start, _world.LastFrameTiming.UpdateTicks, _world.LastFrameTiming.DrawTicks,
-                allocated, counters?.DrawCalls ?? 0, counters?.TextureSwitches ?? 0);
+                allocated, counters?.DrawCalls ?? 0, counters?.TextureSwitches ?? 0, _world.Clock.UnscaledTime);
         }
     }
 }
