@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 
@@ -10,7 +11,9 @@ namespace Tidewing.Engine.Particles;
 /// </summary>
 public sealed class ParticleEffect : Component, IDrawable
 {
-    private readonly List<Particle> _particles = [];
+    // None until the burst: the list comes from the world's pool and goes back to it with the effect.
+    private static readonly List<Particle> NoParticles = [];
+    private List<Particle> _particles = NoParticles;
     private bool _emitted;
 
     public List<ParticleBurst> Bursts { get; } = [];
@@ -65,6 +68,7 @@ public sealed class ParticleEffect : Component, IDrawable
         float share = GraphicsQuality.Of(World).ParticleShare;
         float strength = MathF.Max(Strength, 0f);
         float reach = MathF.Sqrt(strength);
+        _particles = World.Services.GetOrAdd<ParticlePool>().Take();
         foreach (ParticleBurst burst in Bursts)
         {
             // Lower quality levels emit fewer particles, never none.
@@ -85,19 +89,28 @@ public sealed class ParticleEffect : Component, IDrawable
     protected internal override void OnFrame()
     {
         float dt = World.Clock.FrameTime;
-        foreach (Particle p in _particles)
+        foreach (ref Particle p in CollectionsMarshal.AsSpan(_particles))
         {
             p.Age += dt;
             p.Velocity *= MathF.Max(0f, 1f - p.Burst.Drag * dt);
             p.Position += p.Velocity * dt;
         }
 
-        _particles.RemoveAll(p => p.Age >= p.Life);
+        _particles.RemoveAll(static p => p.Age >= p.Life);
+    }
+
+    protected internal override void OnRemoved()
+    {
+        if (_particles != NoParticles)
+        {
+            World.Services.GetOrAdd<ParticlePool>().Give(_particles);
+            _particles = NoParticles;
+        }
     }
 
     public void Draw(IRenderer renderer)
     {
-        foreach (Particle p in _particles)
+        foreach (ref readonly Particle p in CollectionsMarshal.AsSpan(_particles))
         {
             float t = Math.Clamp(p.Age / p.Life, 0f, 1f);
             float size = (p.Burst.StartSize + (p.Burst.EndSize - p.Burst.StartSize) * t) * p.Scale;
@@ -107,16 +120,4 @@ public sealed class ParticleEffect : Component, IDrawable
     }
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    private sealed class Particle(ParticleBurst burst, Vector2 position, Vector2 velocity, float life, float spin, float scale)
-    {
-        public float Scale { get; } = scale;
-
-        public ParticleBurst Burst { get; } = burst;
-        public Vector2 Position { get; set; } = position;
-        public Vector2 Velocity { get; set; } = velocity;
-        public float Life { get; } = life;
-        public float Spin { get; } = spin;
-        public float Age { get; set; }
-    }
 }
