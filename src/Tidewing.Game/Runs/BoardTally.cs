@@ -1,4 +1,3 @@
-using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 
@@ -16,26 +15,5 @@ public sealed record BoardTally(IReadOnlyDictionary<OwnerData.Owner, OwnerTally>
 
     public OwnerTally this[OwnerData.Owner owner] => Owners[owner];
 
-    public static BoardTally Of(GameManager director)
-    {
-        var owners = Listed.ToDictionary(o => o, _ => new OwnerTally(0, 0, 0));
-        foreach (IslandController island in director.GetAllIslands())
-        {
-            OwnerTally t = owners[island.owner];
-            owners[island.owner] = t with { Islands = t.Islands + 1, OnIslands = t.OnIslands + island.Armies };
-        }
-
-        foreach (PlaneController plane in director.GetAllPlanes())
-        {
-            if (plane.IsDiving || director.World.IsRemovalPending(plane.SceneObject) || !owners.ContainsKey(plane.owner))
-            {
-                continue;
-            }
-
-            OwnerTally t = owners[plane.owner];
-            owners[plane.owner] = t with { InAir = t.InAir + plane.Armies };
-        }
-
-        return new BoardTally(owners);
-    }
+    public static BoardTally Of(GameManager director) => new TallyCounts().Count(director).ToTally();
 }

@@ -15,8 +15,10 @@ public sealed class MatchTracer : Component
     private GameManager? _director;
     private int _nextSecond = 1;
 
-    // The board at the last whole second, and the board a match was left at (its islands go with its scene).
-    private BoardTally? _lastTally;
+    // The board at the last whole second, counted in place, and the board a match was left at (its islands go
+    // with its scene).
+    private readonly TallyCounts _lastTally = new();
+    private bool _tallied;
     private BoardTally? _leftBoard;
 
     /// <summary>Where the JSON lines go, or null for none.</summary>
@@ -67,7 +69,7 @@ public sealed class MatchTracer : Component
     // as it stood when it was left.
     protected override void OnRemoved()
     {
-        _leftBoard = _lastTally;
+        _leftBoard = _tallied ? _lastTally.ToTally() : null;
         EndUnfinished();
         if (_events is not null)
         {
@@ -107,7 +109,8 @@ public sealed class MatchTracer : Component
             return;
         }
 
-        BoardTally tally = _lastTally = BoardTally.Of(_director);
+        TallyCounts tally = _lastTally.Count(_director);
+        _tallied = true;
         if (Trace is null)
         {
             return;
@@ -119,11 +122,10 @@ public sealed class MatchTracer : Component
             w.WriteString("event", "tally");
             foreach (OwnerData.Owner owner in BoardTally.Listed)
             {
-                OwnerTally t = tally[owner];
                 w.WriteStartObject(owner.ToString());
-                w.WriteNumber("islands", t.Islands);
-                w.WriteNumber("on_islands", t.OnIslands);
-                w.WriteNumber("in_air", t.InAir);
+                w.WriteNumber("islands", tally.Islands(owner));
+                w.WriteNumber("on_islands", tally.OnIslands(owner));
+                w.WriteNumber("in_air", tally.InAir(owner));
                 w.WriteEndObject();
             }
         }));
