@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Tidewing.Engine.Core;
 
@@ -10,8 +11,10 @@ namespace Tidewing.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimationClip> _clipsByTrigger = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _booleans = new(StringComparer.Ordinal);
+    // An animator knows a clip or two and few booleans, if any: searched in place, made only when first needed.
+    private readonly List<(string Trigger, AnimationClip Clip)> _clipsByTrigger = new(2);
+    private Dictionary<string, bool>? _booleans;
+    private static readonly ConcurrentDictionary<(Type Kind, string Operation), MethodInfo?> Receivers = new();
     private AnimationClip? _playing;
     private float _elapsed;
 
@@ -24,17 +27,40 @@ public sealed class Animator : Component
     /// <summary>Plays <paramref name="clip"/> when <paramref name="trigger"/> fires.</summary>
     public Animator On(string trigger, AnimationClip clip)
     {
-        _clipsByTrigger[trigger] = clip;
+        int known = Find(trigger);
+        if (known >= 0)
+        {
+            _clipsByTrigger[known] = (trigger, clip);
+        }
+        else
+        {
+            _clipsByTrigger.Add((trigger, clip));
+        }
+
         return this;
     }
 
     /// <summary>Fires a trigger; an unknown trigger does nothing.</summary>
     public void SetTrigger(string trigger)
     {
-        if (_clipsByTrigger.TryGetValue(trigger, out AnimationClip? clip))
+        int known = Find(trigger);
+        if (known >= 0)
         {
-            Play(clip);
+            Play(_clipsByTrigger[known].Clip);
         }
+    }
+
+    private int Find(string trigger)
+    {
+        for (int i = 0; i < _clipsByTrigger.Count; i++)
+        {
+            if (string.Equals(_clipsByTrigger[i].Trigger, trigger, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Play(AnimationClip clip)
@@ -44,9 +70,9 @@ public sealed class Animator : Component
         clip.Apply(SceneObject, 0f);
     }
 
-    public void SetBool(string name, bool value) => _booleans[name] = value;
+    public void SetBool(string name, bool value) => (_booleans ??= new(StringComparer.Ordinal))[name] = value;
 
-    public bool GetBool(string name) => _booleans.TryGetValue(name, out bool value) && value;
+    public bool GetBool(string name) => _booleans is not null && _booleans.TryGetValue(name, out bool value) && value;
 
     protected internal override void OnFirstFrame()
     {
@@ -78,10 +104,11 @@ public sealed class Animator : Component
 
     private void RaiseEvent(string operation)
     {
-        foreach (Component component in SceneObject.Components)
+        IReadOnlyList<Component> components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            MethodInfo? method = component.GetType().GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            if (method is not null)
+            Component component = components[i];
+            if (Receiver(component.GetType(), operation) is { } method)
             {
                 method.Invoke(component, null);
                 return;
@@ -90,4 +117,8 @@ public sealed class Animator : Component
 
         World.Log.Warning($"Animation event {operation} found no receiver on \"{SceneObject.Name}\".");
     }
+
+    // Looked up once per kind of component and name; types and their operations never change in a run.
+    private static MethodInfo? Receiver(Type kind, string operation) =>
+        Receivers.GetOrAdd((kind, operation), static key => key.Kind.GetMethod(key.Operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes));
 }

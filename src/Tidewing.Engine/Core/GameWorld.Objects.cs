@@ -5,6 +5,9 @@ namespace Tidewing.Engine.Core;
 /// <summary>The world's objects: making them from templates, finding them, and taking them away at the end of a frame.</summary>
 public sealed partial class GameWorld
 {
+    private readonly ScratchLists<Component> _scratchComponents = new();
+    private readonly ScratchLists<SceneObject> _scratchObjects = new();
+
     /// <summary>Makes an empty object, as a root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -163,18 +166,28 @@ public sealed partial class GameWorld
 
     private void CreateTree(SceneObject root)
     {
-        var components = new List<Component>();
-        root.Walk(o =>
-        {
-            o.IsLive = true;
-            components.AddRange(o.Components);
-        });
+        List<Component> components = _scratchComponents.Rent();
+        MarkLive(root, components);
         foreach (Component c in components)
         {
             if (!c.HasCreated)
             {
                 Create(c);
             }
+        }
+
+        _scratchComponents.Return(components);
+    }
+
+    // Nothing runs while the tree is marked, so its lists are walked as they stand.
+    private static void MarkLive(SceneObject target, List<Component> components)
+    {
+        target.IsLive = true;
+        components.AddRange(target.Components);
+        IReadOnlyList<SceneObject> children = target.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkLive(children[i], components);
         }
     }
 
@@ -218,19 +231,34 @@ public sealed partial class GameWorld
             return;
         }
 
-        target.Walk(o =>
-        {
-            foreach (Component c in o.Components.ToArray())
-            {
-                if (c.HasCreated)
-                {
-                    c.OnRemoved();
-                }
-            }
-
-            o.IsRemoved = true;
-        });
+        MarkRemoved(target);
         target.Detach();
         TreeChanged();
+    }
+
+    // Parents before children; the hooks may change the tree, so each object's components, and then its
+    // children as the hooks left them, are walked from a copy.
+    private void MarkRemoved(SceneObject target)
+    {
+        List<Component> components = _scratchComponents.Rent();
+        components.AddRange(target.Components);
+        foreach (Component c in components)
+        {
+            if (c.HasCreated)
+            {
+                c.OnRemoved();
+            }
+        }
+
+        _scratchComponents.Return(components);
+        target.IsRemoved = true;
+        List<SceneObject> children = _scratchObjects.Rent();
+        children.AddRange(target.Children);
+        foreach (SceneObject child in children)
+        {
+            MarkRemoved(child);
+        }
+
+        _scratchObjects.Return(children);
     }
 }

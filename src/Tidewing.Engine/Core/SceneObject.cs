@@ -146,7 +146,18 @@ public sealed class SceneObject
         includeInactive || ActiveInHierarchy ? FirstInDescendants<T>(includeInactive) : null;
 
     /// <summary>The first direct child with this name in attach order, hidden or not (so a hidden highlight can be shown again), or null.</summary>
-    public SceneObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+    public SceneObject? FindChild(string name)
+    {
+        foreach (SceneObject child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Attaches this object under <paramref name="parent"/> (or makes it a root with null), keeping its world
