@@ -69,10 +69,10 @@ public sealed class ParticleEffect : Component, IDrawable
         float strength = MathF.Max(Strength, 0f);
         float reach = MathF.Sqrt(strength);
         _particles = World.Services.GetOrAdd<ParticlePool>().Take();
+        _particles.EnsureCapacity(EmittedCount(share, strength));
         foreach (ParticleBurst burst in Bursts)
         {
-            // Lower quality levels emit fewer particles, never none.
-            int count = burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share * strength));
+            int count = EmittedCount(burst, share, strength);
             for (int i = 0; i < count; i++)
             {
                 float angle = World.Cosmetic.Range(0f, MathF.Tau);
@@ -84,6 +84,21 @@ public sealed class ParticleEffect : Component, IDrawable
         }
 
         _emitted = true;
+    }
+
+    // Lower quality levels emit fewer particles, never none.
+    private static int EmittedCount(ParticleBurst burst, float share, float strength) =>
+        burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share * strength));
+
+    private int EmittedCount(float share, float strength)
+    {
+        int total = 0;
+        foreach (ParticleBurst burst in Bursts)
+        {
+            total += EmittedCount(burst, share, strength);
+        }
+
+        return total;
     }
 
     protected internal override void OnFrame()

@@ -56,10 +56,7 @@ public sealed partial class PlaneController : OwnerData
             armyText.Color = ColorRef.SameColor(color, NearBlack) ? ReadableGrey : color;
         }
 
-        foreach (PlaneLivery livery in SceneObject.GetComponentsInDescendants<PlaneLivery>(includeInactive: true))
-        {
-            livery.Paint(color);
-        }
+        PaintLiveries(SceneObject, color);
 
         SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, color);
 
@@ -67,6 +64,30 @@ public sealed partial class PlaneController : OwnerData
         if (SceneObject.GetComponent<TriggerCircle>() is { } area)
         {
             area.ContactGroup = player is Owner.None or Owner.Any ? 0 : OwnPlanesGroup + (int)player;
+        }
+    }
+
+    // Walked in place: a plane is painted as it takes off, and a list of its liveries would be garbage each time.
+    private static void PaintLiveries(SceneObject part, Color color)
+    {
+        if (part.IsRemoved)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = part.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PlaneLivery livery)
+            {
+                livery.Paint(color);
+            }
+        }
+
+        IReadOnlyList<SceneObject> children = part.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            PaintLiveries(children[i], color);
         }
     }
 
