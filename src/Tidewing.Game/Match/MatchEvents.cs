@@ -24,22 +24,38 @@ public sealed class MatchEvents
     /// <summary>The place of <paramref name="thing"/> among the things of its kind under the same parent.</summary>
     public static int BoardIndex(Component thing)
     {
+        if (thing.SceneObject.Parent is not { } parent)
+        {
+            return 0;
+        }
+
         Type kind = thing.GetType();
         int index = 0;
-        foreach (SceneObject sibling in thing.SceneObject.Parent?.Children ?? [thing.SceneObject])
+        IReadOnlyList<SceneObject> siblings = parent.Children;
+        for (int i = 0; i < siblings.Count && siblings[i] != thing.SceneObject; i++)
         {
-            if (sibling == thing.SceneObject)
-            {
-                return index;
-            }
-
-            if (sibling.Components.Any(c => c.GetType() == kind))
+            if (HasKind(siblings[i], kind))
             {
                 index++;
             }
         }
 
         return index;
+    }
+
+    // By index: a plane's launch and landing are told many times a match.
+    private static bool HasKind(SceneObject sibling, Type kind)
+    {
+        IReadOnlyList<Component> components = sibling.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].GetType() == kind)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void Launched(IslandController from, OwnerData target, int armies) =>
