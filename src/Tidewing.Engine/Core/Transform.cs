@@ -165,6 +165,16 @@ public sealed class Transform
             _scale = parent.Scale * _localScale;
             _rotation = parent._rotation + _localRotation;
             _position = parent.TransformPoint(_localPosition);
+
+            // Most children (a plane's pictures, an island's rings) do not turn of their own: the same angle has the
+            // same cosine and sine, so they are copied, not worked out again.
+            if (BitConverter.SingleToInt32Bits(_rotation) == BitConverter.SingleToInt32Bits(parent._rotation))
+            {
+                _cos = parent._cos;
+                _sin = parent._sin;
+                _stale = false;
+                return;
+            }
         }
         else
         {
