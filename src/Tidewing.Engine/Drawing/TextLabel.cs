@@ -12,20 +12,50 @@ public sealed class TextLabel : Component, IDrawable
     // Measuring every word each frame would cost more than drawing the text, so the last layout is kept.
     private ((string, float, float, bool) Key, string Shown)? _wrapped;
 
+    // The contrast of the outline tones is worked out when the colour or the style changes, not every frame.
+    private TextStyle? _effectiveStyle;
+    private Color _color = Color.White;
+    private TextStyle _style = new(Bold: true, Outline: new Color(0.05f, 0.1f, 0.16f, 0.85f));
+    private Color? _outlineForDarkText;
+
     public string Text { get; set; } = "";
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _effectiveStyle = null;
+        }
+    }
 
     public float FontSize { get; set; } = 36f;
 
-    public TextStyle Style { get; set; } = new(Bold: true, Outline: new Color(0.05f, 0.1f, 0.16f, 0.85f));
+    public TextStyle Style
+    {
+        get => _style;
+        set
+        {
+            _style = value;
+            _effectiveStyle = null;
+        }
+    }
 
     /// <summary>
     /// A light outline, drawn instead of the style's (dark) one where it contrasts more with the text's colour, so a
     /// near-black or deep blue text keeps a clear edge; the tone not chosen becomes the halo around the outline.
     /// Null keeps the style's outline and halo for every colour.
     /// </summary>
-    public Color? OutlineForDarkText { get; set; }
+    public Color? OutlineForDarkText
+    {
+        get => _outlineForDarkText;
+        set
+        {
+            _outlineForDarkText = value;
+            _effectiveStyle = null;
+        }
+    }
 
     /// <summary>Extra size factor on top of everything else, for effects such as a pop.</summary>
     public float SizeFactor { get; set; } = 1f;
@@ -81,17 +111,16 @@ public sealed class TextLabel : Component, IDrawable
         (MinimumPixelSize > 0f ? MathF.Max(FontSize, MinimumPixelSize / view.PixelsPerUnit) : FontSize) * SizeFactor;
 
     /// <summary>The style the text is drawn with now: the outline tone that contrasts more with its colour, the other as the halo.</summary>
-    public TextStyle EffectiveStyle
-    {
-        get
-        {
-            if (OutlineForDarkText is not { } light || Style.Outline is not { } dark)
-            {
-                return Style;
-            }
+    public TextStyle EffectiveStyle => _effectiveStyle ??= ChooseStyle();
 
-            (Color outline, Color halo) = ColorContrast.OutlineTones(Color, dark, light);
-            return Style with { Outline = outline, Halo = halo };
+    private TextStyle ChooseStyle()
+    {
+        if (OutlineForDarkText is not { } light || Style.Outline is not { } dark)
+        {
+            return Style;
         }
+
+        (Color outline, Color halo) = ColorContrast.OutlineTones(Color, dark, light);
+        return Style with { Outline = outline, Halo = halo };
     }
 }

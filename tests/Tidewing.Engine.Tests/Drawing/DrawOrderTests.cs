@@ -32,6 +32,35 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void A_change_of_order_or_of_what_is_drawn_shows_in_the_next_frame()
+    {
+        var h = new HeadlessWorld();
+        DrawRecorder? first = null;
+        SceneObject? board = null;
+        h.Start(world =>
+        {
+            board = world.CreateObject("board");
+            first = Add("first", order: 0);
+            Add("second", order: 1);
+        });
+        h.RunFrames(2);
+        first!.OrderInLayer = 2;
+        h.RunFrames(1);
+        first.SceneObject.SetActive(false);
+        Add("third", order: 2);
+        h.RunFrames(1);
+
+        OrderAssert.Equal(["first:draw", "second:draw"], Drawn(2));
+        OrderAssert.Equal(["second:draw", "first:draw"], Drawn(3));
+        OrderAssert.Equal(["second:draw", "third:draw"], Drawn(4));
+
+        DrawRecorder Add(string name, int order) =>
+            board!.AddChild(name).Add(new DrawRecorder(h.Journal, name) { OrderInLayer = order });
+
+        List<string> Drawn(int frame) => h.Journal.InFrame(frame).Where(l => l.EndsWith(":draw")).ToList();
+    }
+
+    [Fact]
     public void A_sprite_is_drawn_at_its_world_place_and_size()
     {
         var h = new HeadlessWorld();
