@@ -25,8 +25,13 @@ public sealed class TextLabel : Component, IDrawable
         get => _color;
         set
         {
+            // The outline tones do not depend on alpha, and labels fade in and out every frame.
+            if (value.R != _color.R || value.G != _color.G || value.B != _color.B)
+            {
+                _effectiveStyle = null;
+            }
+
             _color = value;
-            _effectiveStyle = null;
         }
     }
 
