@@ -165,17 +165,25 @@ public sealed partial class GameWorld
         while (_awaitingFirstFrame.Count > 0)
         {
             _starting.Clear();
+            bool anyGone = false;
             foreach (Component c in _awaitingFirstFrame)
             {
                 if (IsReadyToStart(c))
                 {
                     _starting.Add(c);
                 }
+
+                anyGone |= !c.IsAlive;
             }
 
             if (_starting.Count == 0)
             {
-                _awaitingFirstFrame.RemoveAll(c => !c.IsAlive);
+                // Most of those left wait on a switched-off label or a hidden holder: the list is walked each pass.
+                if (anyGone)
+                {
+                    _awaitingFirstFrame.RemoveAll(c => !c.IsAlive);
+                }
+
                 return;
             }
 

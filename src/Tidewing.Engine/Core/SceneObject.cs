@@ -13,6 +13,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private long _activeVersion = -1;
 
     internal SceneObject(string name, GameWorld world)
     {
@@ -45,7 +47,22 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and all its ancestors active.</summary>
-    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Every hook of every component asks, each frame; the answer holds until the tree changes, as switching an
+            // object on or off and attaching it elsewhere do.
+            long version = World.TreeVersion;
+            if (_activeVersion != version)
+            {
+                _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+                _activeVersion = version;
+            }
+
+            return _activeInHierarchy;
+        }
+    }
 
     public void SetActive(bool active)
     {
