@@ -25,8 +25,7 @@ public abstract class Component
     private ComponentHooks? _hooks;
 
     /// <summary>The object this component sits on.</summary>
-    public SceneObject SceneObject =>
-        _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
+    public SceneObject SceneObject => _sceneObject ?? NotOnAnObject();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -52,6 +51,9 @@ public abstract class Component
     internal bool CanRunFrameHooks => HasStarted && Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
 
     internal void AttachTo(SceneObject? sceneObject) => _sceneObject = sceneObject;
+
+    // Apart from the getter, which every hook reaches many times a frame: a method that throws is never inlined.
+    private SceneObject NotOnAnObject() => throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
     /// <summary>Starts a routine that waits on the game clock; it runs up to its first wait at once.</summary>
     public TimedRoutine StartRoutine(IEnumerable<Wait> steps) => World.Routines.Start(this, steps);
