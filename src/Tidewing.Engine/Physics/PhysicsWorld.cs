@@ -16,7 +16,7 @@ public sealed class PhysicsWorld
     private readonly List<TriggerArea> _areas = [];
     private readonly List<Component> _notified = [];
 
-    // Each circle's listeners as the tree stood when the step measured the circles: a flat list, by circle.
+    // Each circle's listeners as the tree stood when the circles were measured: a flat list, by circle.
     private readonly List<Component> _listeners = [];
     private long _listenersTreeVersion = -1;
 
@@ -32,12 +32,15 @@ public sealed class PhysicsWorld
     private int _lastContactNumber;
     private Shape[] _shapes = [];
     private int[] _byLeftEdge = [];
+    private int[] _firstListener = [];
+    private int[] _listenerCount = [];
 
     internal void Step(GameWorld world)
     {
         // Areas made during this step's hooks join in the next step.
         _circles.Clear();
         _circles.AddRange(world.LiveCircles());
+        long listedAt = world.TreeVersion;
         foreach (Component c in world.ComponentsToRun(ComponentHooks.PhysicsStep))
         {
             // An earlier hook of this step may have switched it off.
@@ -47,7 +50,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        MeasureShapes(world);
+        MeasureShapes(world, listedAt);
         FindTouchingPairs();
         RecallLastStep();
         for (int k = 0; k < _touchingCount; k++)
@@ -90,10 +93,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A circle as one step sees it; one out of play has no span and touches nothing.</summary>
-    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, int Group, int FirstListener, int Listeners)
+    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, int Group, bool Listens)
     {
-        public bool Listens => Listeners > 0;
-
         /// <summary>Two areas of one group never touch.</summary>
         public bool Ignores(Shape other) => Group != 0 && Group == other.Group;
 
@@ -117,19 +118,30 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    // Each circle's world centre and radius are read once a step: they walk the parent chain. Its listeners are
-    // gathered once too; a hook that changes the tree makes the later notifications of the step gather them afresh.
-    private void MeasureShapes(GameWorld world)
+    // Each circle's world centre and radius are read once a step: they walk the parent chain. Its listeners, and the
+    // order along x to start the sort from, are kept from the last step while the tree stays as it was then (the
+    // same circles in the same places in the list); a hook that changes the tree makes the notifications after it
+    // gather listeners afresh.
+    private void MeasureShapes(GameWorld world, long listedAt)
     {
-        if (_shapes.Length < _circles.Count)
+        int count = _circles.Count;
+        bool asBefore = listedAt == world.TreeVersion && listedAt == _listenersTreeVersion;
+        if (_shapes.Length < count)
         {
-            _shapes = new Shape[_circles.Count * 2];
-            _byLeftEdge = new int[_circles.Count * 2];
+            _shapes = new Shape[count * 2];
+            _byLeftEdge = new int[count * 2];
+            _firstListener = new int[count * 2];
+            _listenerCount = new int[count * 2];
+            asBefore = false;
         }
 
-        _listeners.Clear();
-        _listenersTreeVersion = world.TreeVersion;
-        for (int i = 0; i < _circles.Count; i++)
+        if (!asBefore)
+        {
+            _listeners.Clear();
+            _listenersTreeVersion = listedAt == world.TreeVersion ? listedAt : -1;
+        }
+
+        for (int i = 0; i < count; i++)
         {
             TriggerCircle circle = _circles[i];
             if (circle.ContactNumber == 0)
@@ -137,18 +149,15 @@ public sealed class PhysicsWorld
                 circle.ContactNumber = ++_lastContactNumber;
             }
 
-            if (circle.TakesPart)
+            if (!asBefore)
             {
-                int first = _listeners.Count;
+                _firstListener[i] = _listeners.Count;
                 GatherListeners(circle.SceneObject, _listeners);
-                _shapes[i] = new Shape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, first, _listeners.Count - first);
-            }
-            else
-            {
-                _shapes[i] = default;
+                _listenerCount[i] = _listeners.Count - _firstListener[i];
+                _byLeftEdge[i] = i;
             }
 
-            _byLeftEdge[i] = i;
+            _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, _listenerCount[i] > 0) : default;
         }
     }
 
@@ -274,8 +283,8 @@ public sealed class PhysicsWorld
     {
         // The listeners as they are now: those gathered this step unless a hook has changed the tree since.
         List<Component> listeners = _listeners;
-        int first = _shapes[self].FirstListener;
-        int count = _shapes[self].Listeners;
+        int first = _firstListener[self];
+        int count = _listenerCount[self];
         if (world.TreeVersion != _listenersTreeVersion)
         {
             // A copy: a contact hook may add components to its object.
