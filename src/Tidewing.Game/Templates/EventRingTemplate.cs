@@ -12,15 +12,19 @@ public static class EventRingTemplate
 {
     public const float FadeSeconds = 1.2f;
 
-    public static ObjectTemplate Create() =>
-        new("EventRing", root =>
+    public static ObjectTemplate Create()
+    {
+        // One clip for every ring: it holds no state of its own.
+        AnimationClip fade = Fade();
+        return new("EventRing", root =>
         {
             // Placed relative to the island it marks: a ring of 200 units over an island of scale 36 needs about 1/100.
             root.Transform.LocalScale = new Vector3(0.028f, 0.028f, 1f);
             root.Add(new SpriteRenderer { Sprite = GameArt.CaptureRing, SortingLayer = SortingLayers.Effects });
             root.Add<EventRing>();
-            root.Add(new Animator { PlayOnStart = Fade() });
+            root.Add(new Animator { PlayOnStart = fade });
         });
+    }
 
     private static AnimationClip Fade() => new("Fade", FadeSeconds, (ring, t) =>
     {

@@ -25,14 +25,17 @@ public static class PlaneTemplate
 
     private const float ArmyFontSize = 30f;
 
-    public static ObjectTemplate Create(ObjectTemplate explosion) =>
-        new("Plane", root =>
+    public static ObjectTemplate Create(ObjectTemplate explosion)
+    {
+        // The clips hold no state of their own, so every plane plays the same ones.
+        AnimationClip dive = Dive(), turnAround = TurnAround(), rewardPop = RewardPop();
+        return new("Plane", root =>
         {
             root.Add(new PlaneController { Explosion = explosion });
             root.Add(new TriggerCircle { Radius = TriggerRadius, Layer = CollisionLayers.Planes });
 
             SceneObject body = root.AddChild("Body");
-            body.Add(new Animator().On("GoDive", Dive()).On("TurnAround", TurnAround()));
+            body.Add(new Animator().On("GoDive", dive).On("TurnAround", turnAround));
             body.Add<PlaneRotationPassthrough>();
             body.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
             body.Add(new PlaneLivery { Opacity = 0.55f });
@@ -57,10 +60,11 @@ public static class PlaneTemplate
             SceneObject label = root.AddChild("ArmyLabel");
             label.Add(new TextLabel { FontSize = ArmyFontSize, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
             label.Add<UprightLabel>();
-            label.Add(new Animator().On("Reward", RewardPop()));
+            label.Add(new Animator().On("Reward", rewardPop));
             SceneObject emblem = label.AddChild("OwnerEmblem");
             emblem.Add(new OwnerEmblem { Size = 20f, Placement = OwnerEmblem.Side.Left, OrderInLayer = 2 });
         });
+    }
 
     /// <summary>The army count swells and settles when a floating power-up pays the plane, so the new number is seen.</summary>
     private static AnimationClip RewardPop() => new("Reward", RewardPopSeconds, (label, t) =>
