@@ -209,13 +209,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private static unsafe Sound Upload(AudioClip clip)
     {
         // Raylib copies (and converts) the samples, so the array is pinned only for the call.
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.Pcm.Length,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

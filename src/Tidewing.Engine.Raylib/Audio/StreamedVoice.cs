@@ -43,7 +43,7 @@ internal sealed class StreamedVoice : IDisposable
     {
         int halfFrames = HalfFramesFor(clip.SampleRate);
         SetAudioStreamBufferSizeDefault(halfFrames);
-        AudioStream stream = LoadAudioStream((uint)clip.SampleRate, 32, 1);
+        AudioStream stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
 
         // Back to Raylib's own choice for any stream that is not ours.
         SetAudioStreamBufferSizeDefault(0);
@@ -94,11 +94,11 @@ internal sealed class StreamedVoice : IDisposable
 
     private unsafe void SendNextHalf()
     {
-        float[] clipSamples = Clip.Samples;
+        short[] clipSamples = Clip.Pcm;
         int frames = Math.Min(_halfFrames, clipSamples.Length - _sent);
 
         // Raylib copies the frames into the half (and pads it with silence), so the clip is pinned only for the call.
-        fixed (float* samples = clipSamples)
+        fixed (short* samples = clipSamples)
         {
             UpdateAudioStream(_stream, samples + _sent, frames);
         }

@@ -9,7 +9,6 @@ public static class WavWriter
     private const short BitsPerSample = 16;
     private const short ChannelCount = 1;
     private const short PcmFormat = 1;
-    private const float FullScale = short.MaxValue;
 
     /// <summary>
     /// Writes the clip to <paramref name="path"/>. The bytes go to a temporary file beside it first and are then
@@ -38,19 +37,19 @@ public static class WavWriter
         }
     }
 
-    /// <summary>The whole WAV file in memory: the RIFF header followed by the clamped 16-bit samples.</summary>
+    /// <summary>The whole WAV file in memory: the RIFF header followed by the clip's 16-bit samples.</summary>
     public static byte[] Encode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
 
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var dataSize = samples.Length * sizeof(short);
         var bytes = new byte[HeaderSize + dataSize];
         WriteHeader(bytes, clip.SampleRate, dataSize);
         var data = bytes.AsSpan(HeaderSize);
         for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * sizeof(short))..], ToPcm(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * sizeof(short))..], samples[i]);
         }
 
         return bytes;
@@ -81,8 +80,4 @@ public static class WavWriter
             header[offset + i] = (byte)tag[i];
         }
     }
-
-    // NaN would otherwise cast to an arbitrary value; silence is the only safe reading of it.
-    private static short ToPcm(float sample) =>
-        float.IsNaN(sample) ? (short)0 : (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * FullScale);
 }

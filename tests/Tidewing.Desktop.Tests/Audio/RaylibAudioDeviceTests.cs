@@ -40,7 +40,7 @@ public sealed class RaylibAudioDeviceTests
             VoiceId cut = device.Play(device.Load(sounds.MusicTracks[0]), 1f);
             device.SetGain(cut, 0.25f);
             device.Stop(cut);
-            SoundId empty = device.Load(new AudioClip("empty", GameSounds.SampleRate, []));
+            SoundId empty = device.Load(new AudioClip("empty", GameSounds.SampleRate, Array.Empty<short>()));
             VoiceId[] nothing = [device.Play(empty, 1f), device.Play(empty, 1f)];
 
             // The tracks stream for minutes, so a frame of them is enough here; the streaming tests below play
@@ -107,7 +107,7 @@ public sealed class RaylibAudioDeviceTests
         SoundId bed = device.Load(Rising("bed", 1.5f, 0.85f, 0.85f));
 
         // Unlimited, the centred pile would reach well past full scale: each sound keeps two thirds of its level in each ear.
-        float unlimited = 0.66f * (0.85f + 4f * effects.Sum(e => e.Samples.Max(Math.Abs)));
+        float unlimited = 0.66f * (0.85f + 4f * effects.Sum(e => e.ToFloats().Max(Math.Abs)));
         Assert.True(unlimited > 2f);
         meter.Clear();
         List<VoiceId> pile;

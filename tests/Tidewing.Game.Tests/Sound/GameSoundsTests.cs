@@ -26,7 +26,7 @@ public class GameSoundsTests
         Assert.Equal(shared.Select(clip => clip.Name), fresh.Select(clip => clip.Name));
         for (var i = 0; i < shared.Length; i++)
         {
-            Assert.True(shared[i].Samples.AsSpan().SequenceEqual(fresh[i].Samples), $"{shared[i].Name} differs between two runs");
+            Assert.True(shared[i].Pcm.AsSpan().SequenceEqual(fresh[i].Pcm), $"{shared[i].Name} differs between two runs");
         }
     }
 
@@ -38,8 +38,9 @@ public class GameSoundsTests
 
         Assert.Equal(SampleRate, clip.SampleRate);
         Assert.InRange(clip.LengthSeconds, 0.05f, 3f);
-        Assert.True(Rms(clip.Samples, 0, Samples(0.02)) >= 0.01, $"{name} is near silent in its first 20 ms");
-        Assert.True(Rms(clip.Samples, 0, Samples(0.05)) >= 0.02, $"{name} is near silent in its first 50 ms");
+        var samples = clip.ToFloats();
+        Assert.True(Rms(samples, 0, Samples(0.02)) >= 0.01, $"{name} is near silent in its first 20 ms");
+        Assert.True(Rms(samples, 0, Samples(0.05)) >= 0.02, $"{name} is near silent in its first 50 ms");
     }
 
     [Theory]
@@ -49,7 +50,7 @@ public class GameSoundsTests
         var clip = Effect(name);
 
         AssertHeadroom(clip);
-        Assert.True(Rms(clip.Samples, 0, clip.Samples.Length) >= 0.02, $"{name} is too quiet");
+        Assert.True(Rms(clip.ToFloats(), 0, clip.Pcm.Length) >= 0.02, $"{name} is too quiet");
     }
 
     [Fact]
@@ -69,14 +70,14 @@ public class GameSoundsTests
         Assert.Equal(SampleRate, track.SampleRate);
         Assert.InRange(track.LengthSeconds, 60f, 180f);
         AssertHeadroom(track);
-        Assert.True(Rms(track.Samples, 0, track.Samples.Length) >= 0.05, $"{track.Name} is too quiet");
+        Assert.True(Rms(track.ToFloats(), 0, track.Pcm.Length) >= 0.05, $"{track.Name} is too quiet");
     }
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
     public void Each_track_plays_without_gaps_until_it_closes(int index)
     {
-        var samples = Sounds.MusicTracks[index].Samples;
+        var samples = Sounds.MusicTracks[index].ToFloats();
         var window = Samples(1);
         var lastStart = samples.Length - Samples(2) - window;
         var energy = PrefixEnergy(samples);
@@ -91,7 +92,7 @@ public class GameSoundsTests
     [MemberData(nameof(TrackIndices))]
     public void Each_track_has_a_real_ending_rather_than_being_cut_off(int index)
     {
-        var samples = Sounds.MusicTracks[index].Samples;
+        var samples = Sounds.MusicTracks[index].ToFloats();
         var whole = Rms(samples, 0, samples.Length);
         var lastTenth = Rms(samples, samples.Length - Samples(0.1), Samples(0.1));
 
@@ -103,7 +104,7 @@ public class GameSoundsTests
     [MemberData(nameof(TrackIndices))]
     public void Each_track_ends_without_a_long_silent_tail(int index)
     {
-        var samples = Sounds.MusicTracks[index].Samples;
+        var samples = Sounds.MusicTracks[index].ToFloats();
         var quiet = MathF.Pow(10f, -50f / 20f);
         var end = samples.Length;
         while (end > 0 && Math.Abs(samples[end - 1]) < quiet)
@@ -121,7 +122,7 @@ public class GameSoundsTests
         var again = GameSounds.CreateTrack(3);
 
         Assert.Equal("track4", again.Name);
-        Assert.True(again.Samples.AsSpan().SequenceEqual(Sounds.MusicTracks[3].Samples));
+        Assert.True(again.Pcm.AsSpan().SequenceEqual(Sounds.MusicTracks[3].Pcm));
     }
 
     [Fact]
@@ -132,9 +133,9 @@ public class GameSoundsTests
         {
             for (var b = a + 1; b < tracks.Count; b++)
             {
-                var length = Math.Min(tracks[a].Samples.Length, tracks[b].Samples.Length);
-                Assert.False(tracks[a].Samples.AsSpan(0, length).SequenceEqual(tracks[b].Samples.AsSpan(0, length)), $"{tracks[a].Name} and {tracks[b].Name} are the same");
-                Assert.NotEqual(tracks[a].Samples.Length, tracks[b].Samples.Length);
+                var length = Math.Min(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
+                Assert.False(tracks[a].Pcm.AsSpan(0, length).SequenceEqual(tracks[b].Pcm.AsSpan(0, length)), $"{tracks[a].Name} and {tracks[b].Name} are the same");
+                Assert.NotEqual(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
             }
         }
     }
@@ -168,9 +169,9 @@ public class GameSoundsTests
 
     private static void AssertHeadroom(AudioClip clip)
     {
-        Assert.False(Array.Exists(clip.Samples, float.IsNaN), $"{clip.Name} holds NaN samples");
-        Assert.True(clip.Samples.Max() <= PeakLimit, $"{clip.Name} peaks at {clip.Samples.Max()}");
-        Assert.True(clip.Samples.Min() >= -PeakLimit, $"{clip.Name} peaks at {clip.Samples.Min()}");
+        var samples = clip.ToFloats();
+        Assert.True(samples.Max() <= PeakLimit, $"{clip.Name} peaks at {samples.Max()}");
+        Assert.True(samples.Min() >= -PeakLimit, $"{clip.Name} peaks at {samples.Min()}");
     }
 
     private static int Samples(double seconds) => (int)(seconds * SampleRate);

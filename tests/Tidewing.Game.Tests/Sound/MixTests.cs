@@ -24,10 +24,10 @@ public sealed class MixTests
         float musicGain = musicSource.Volume * musicSource.OutputGroup!.Gain;
         float effectGain = game.Sound.VoicesOf("receive").Single().StartGain;
 
-        double quietestEffect = Effects.Min(e => Decibels(effectGain * Rms(e.Samples)));
+        double quietestEffect = Effects.Min(e => Decibels(effectGain * Rms(e.ToFloats())));
         foreach (AudioClip track in Sounds.MusicTracks)
         {
-            double music = Decibels(musicGain * Rms(track.Samples));
+            double music = Decibels(musicGain * Rms(track.ToFloats()));
             Assert.True(music <= quietestEffect - 6.0, $"{track.Name} plays at {music:F1} dB against the quietest effect's {quietestEffect:F1} dB.");
         }
     }
@@ -36,17 +36,19 @@ public sealed class MixTests
     public void The_master_limiter_keeps_a_pile_up_of_every_effect_over_the_loudest_music_under_full_scale()
     {
         // Every effect four times over, all starting together, on top of each track at full level, in stereo.
-        int length = Effects.Max(e => e.Samples.Length);
+        float[][] effects = [.. Effects.Select(e => e.ToFloats())];
+        int length = effects.Max(e => e.Length);
         foreach (AudioClip track in Sounds.MusicTracks)
         {
             float[] mix = new float[length * 2];
-            int loudest = LoudestMoment(track.Samples, length);
+            float[] music = track.ToFloats();
+            int loudest = LoudestMoment(music, length);
             for (int i = 0; i < length; i++)
             {
-                float sum = track.Samples[loudest + i];
-                foreach (AudioClip effect in Effects)
+                float sum = music[loudest + i];
+                foreach (float[] effect in effects)
                 {
-                    sum += i < effect.Samples.Length ? 4f * effect.Samples[i] : 0f;
+                    sum += i < effect.Length ? 4f * effect[i] : 0f;
                 }
 
                 mix[2 * i] = mix[2 * i + 1] = sum;
