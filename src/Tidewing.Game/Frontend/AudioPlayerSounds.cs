@@ -1,4 +1,3 @@
-using System.Runtime;
 using Tidewing.Engine.Audio;
 using Tidewing.Game.Sound;
 
@@ -46,7 +45,7 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
 
     private static AudioPlayerSounds MakeSilent()
     {
-        AudioClip Quiet(string name) => new(name, GameSounds.SampleRate, new float[1]);
+        AudioClip Quiet(string name) => new(name, GameSounds.SampleRate, new short[1]);
         return new AudioPlayerSounds(Quiet("tap"), Quiet("send"), Quiet("receive"), Quiet("explosion"), Quiet("powerup"), []);
     }
 
@@ -62,23 +61,10 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
         for (int i = 0; i < tracks.Length; i++)
         {
             int index = i;
-            tracks[i] = previous.ContinueWith(_ => ComposeAndTidy(index), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            tracks[i] = previous.ContinueWith(_ => GameSounds.CreateTrack(index), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
             previous = tracks[i];
         }
 
         return tracks;
-    }
-
-    /// <summary>
-    /// One track, then a compacting collection: composing leaves several times the track's size of large buffers
-    /// behind, and unless they are given back before the next track starts, each track's leftovers pile onto the
-    /// process's peak memory. The pause falls on the composing thread's turn, while the splash or menu shows.
-    /// </summary>
-    private static AudioClip ComposeAndTidy(int index)
-    {
-        AudioClip track = GameSounds.CreateTrack(index);
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return track;
     }
 }

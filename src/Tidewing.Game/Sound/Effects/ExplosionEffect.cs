@@ -14,7 +14,7 @@ internal static class ExplosionEffect
 
     public static AudioClip Create(int sampleRate)
     {
-        var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
+        using var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
         AddBurst(buffer);
         AddBoom(buffer);
         AddRoom(buffer);

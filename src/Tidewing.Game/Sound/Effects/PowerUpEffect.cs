@@ -17,7 +17,7 @@ internal static class PowerUpEffect
 
     public static AudioClip Create(int sampleRate)
     {
-        var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
+        using var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
         var chime = new Bell(modulatorRatio: 2, brightness: 1.1, ringSeconds: 0.16);
         var lastChime = new Bell(modulatorRatio: 2, brightness: 1.3, ringSeconds: 0.32);
         var body = new Kalimba();

@@ -14,7 +14,7 @@ internal static class ReceiveEffect
 
     public static AudioClip Create(int sampleRate)
     {
-        var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
+        using var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
         new SoftKick(0.07).Play(buffer, 0, 75, LengthSeconds, 1f);
         AddSandyThump(buffer);
         var tone = new Marimba(ringScale: 0.3);

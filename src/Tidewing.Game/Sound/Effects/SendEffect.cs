@@ -18,7 +18,7 @@ internal static class SendEffect
 
     public static AudioClip Create(int sampleRate)
     {
-        var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
+        using var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
         var noise = new NoiseGenerator(41);
         var air = new StateVariableFilter(sampleRate, FilterResponse.BandPass, LowestWhoosh, 1.4);
         var phase = 0.0;

@@ -15,7 +15,7 @@ internal static class TapEffect
 
     public static AudioClip Create(int sampleRate)
     {
-        var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
+        using var buffer = MixBuffer.ForSeconds(sampleRate, LengthSeconds);
         var glass = new DecayingPartial(Pitch, 1.0, 0.032, sampleRate);
         var body = new DecayingPartial(Pitch / 2, 0.55, 0.024, sampleRate);
         var knock = new DecayingPartial(Pitch * 2.76, 0.25, 0.006, sampleRate);

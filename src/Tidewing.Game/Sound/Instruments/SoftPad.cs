@@ -26,7 +26,6 @@ internal sealed class SoftPad(double attackSeconds, double releaseSeconds, doubl
         var (flat, sharp) = (centre / detune, centre * detune);
         double centrePhase = 0, flatPhase = 0.33, sharpPhase = 0.67;
         var loudness = velocity * 0.2;
-        var samples = target.Samples;
         for (var block = 0; block < count; block += EnvelopeStep)
         {
             // The envelope moves slowly, so it is worked out once a block and drawn as a line across it.
@@ -37,7 +36,7 @@ internal sealed class SoftPad(double attackSeconds, double releaseSeconds, doubl
             for (var i = block; i < end; i++)
             {
                 var value = table.Next(ref centrePhase, centre) + table.Next(ref flatPhase, flat) + table.Next(ref sharpPhase, sharp);
-                samples[start + i] += (float)(value * (from + slope * (i - block)));
+                target.Add(start + i, (float)(value * (from + slope * (i - block))));
             }
         }
     }

@@ -42,21 +42,23 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
     /// </summary>
     public AudioClip Render(string name, int sampleRate, double endBeat, double ringSeconds)
     {
+        // Two buses are all a piece needs: each part plays straight into the mix and the room's send at its own
+        // levels, and the room is rendered into the mix a block at a time.
         var length = endBeat * SecondsPerBeat + ringSeconds;
-        var mix = MixBuffer.ForSeconds(sampleRate, length);
-        var send = MixBuffer.ForSeconds(sampleRate, length);
-        var scratch = MixBuffer.ForSeconds(sampleRate, length);
-        var random = new Random(seed);
-        foreach (var part in _parts)
+        var (mix, send) = MixBuffer.PairForSeconds(sampleRate, length);
+        using (mix)
         {
-            scratch.Clear();
-            PlayPart(part, scratch, random);
-            mix.MixIn(scratch, part.Gain);
-            send.MixIn(scratch, part.Gain * part.ReverbSend);
-        }
+            var random = new Random(seed);
+            foreach (var part in _parts)
+            {
+                mix.Route(part.Gain, send, part.Gain * part.ReverbSend);
+                PlayPart(part, mix, random);
+            }
 
-        new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel, scratch);
-        return new AudioClip(name, sampleRate, Mastering.TrimSilentTail(Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive), sampleRate));
+            mix.Route(1f);
+            new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel);
+            return new AudioClip(name, sampleRate, Mastering.TrimSilentTail(Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive), sampleRate));
+        }
     }
 
     private void PlayPart(Part part, MixBuffer target, Random random)

@@ -12,7 +12,7 @@ internal static class Mastering
 
     private const double EndRoundingSeconds = 0.02;
 
-    public static float[] Finish(MixBuffer buffer, double fadeInSeconds, double fadeOutSeconds, double drive)
+    public static Span<float> Finish(MixBuffer buffer, double fadeInSeconds, double fadeOutSeconds, double drive)
     {
         var samples = buffer.Samples;
         RemoveOffset(samples, buffer.SampleRate);
@@ -26,9 +26,9 @@ internal static class Mastering
     /// <summary>
     /// Cuts the end where nothing is left above <paramref name="thresholdDecibels"/> of full scale, so a track's
     /// fade does not leave seconds of near-silence before the next track, then rounds the new end off over a few
-    /// milliseconds so it does not click.
+    /// milliseconds so it does not click. Gives the samples up to the new end, faded where they lie.
     /// </summary>
-    public static float[] TrimSilentTail(float[] samples, int sampleRate, float thresholdDecibels = -50f)
+    public static Span<float> TrimSilentTail(Span<float> samples, int sampleRate, float thresholdDecibels = -50f)
     {
         float threshold = MathF.Pow(10f, thresholdDecibels / 20f);
         int end = samples.Length;
@@ -42,12 +42,12 @@ internal static class Mastering
             return samples;
         }
 
-        float[] trimmed = samples[..end];
+        Span<float> trimmed = samples[..end];
         FadeOut(trimmed, EndRoundingSeconds, sampleRate);
         return trimmed;
     }
 
-    public static void RemoveOffset(float[] samples, int sampleRate)
+    public static void RemoveOffset(Span<float> samples, int sampleRate)
     {
         var highPass = new OnePoleHighPass(sampleRate, OffsetCutoff);
         for (var i = 0; i < samples.Length; i++)
@@ -60,7 +60,7 @@ internal static class Mastering
     /// Scales to full scale and bends the top over a soft knee: the odd drum hit no longer sets the level, so the
     /// music keeps its loudness after normalising. A drive near zero leaves the shape alone.
     /// </summary>
-    public static void Saturate(float[] samples, double drive)
+    public static void Saturate(Span<float> samples, double drive)
     {
         if (drive <= 0.01)
         {
@@ -76,7 +76,7 @@ internal static class Mastering
         }
     }
 
-    public static void FadeIn(float[] samples, double seconds, int sampleRate)
+    public static void FadeIn(Span<float> samples, double seconds, int sampleRate)
     {
         var count = Math.Min(samples.Length, (int)(seconds * sampleRate));
         for (var i = 0; i < count; i++)
@@ -85,7 +85,7 @@ internal static class Mastering
         }
     }
 
-    public static void FadeOut(float[] samples, double seconds, int sampleRate)
+    public static void FadeOut(Span<float> samples, double seconds, int sampleRate)
     {
         var count = Math.Min(samples.Length, (int)(seconds * sampleRate));
         var start = samples.Length - count;
@@ -96,7 +96,7 @@ internal static class Mastering
         }
     }
 
-    public static void Normalize(float[] samples, float peak)
+    public static void Normalize(Span<float> samples, float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)

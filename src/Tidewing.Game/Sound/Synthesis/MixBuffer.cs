@@ -1,82 +1,122 @@
+using System.Runtime.InteropServices;
+
 namespace Tidewing.Game.Sound.Synthesis;
 
 /// <summary>
-/// A mono bus that instruments add their notes into; indices past either end are dropped, not wrapped. The bus
-/// remembers the span that notes have been given, so clearing it and mixing it into another bus skip the silence
-/// around a part that only plays for a few bars.
+/// A mono bus that instruments add their notes into; indices past either end are dropped, not wrapped. Its samples
+/// live outside the managed heap and are given back the moment the bus is disposed: a music track's buses hold tens
+/// of megabytes for a second or two while it is composed, and left to the collector they would stay in the
+/// process long after, or cost a full collection to give back.
 /// </summary>
-internal sealed class MixBuffer
+internal sealed unsafe class MixBuffer : IDisposable
 {
-    private int _usedFrom;
-    private int _usedTo;
+    private readonly MixBuffer? _owner;
+    private float* _samples;
+    private float _gain = 1f;
+    private MixBuffer? _send;
+    private float _sendGain;
 
     public MixBuffer(int sampleRate, int length)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         SampleRate = sampleRate;
-        Samples = new float[length];
+        Length = length;
+        _samples = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1, length), sizeof(float));
     }
+
+    // A bus in the second half of its owner's block.
+    private MixBuffer(MixBuffer owner)
+    {
+        _owner = owner;
+        SampleRate = owner.SampleRate;
+        Length = owner.Length / 2;
+        _samples = owner._samples + Length;
+    }
+
+    ~MixBuffer() => Free();
 
     public int SampleRate { get; }
 
-    public float[] Samples { get; }
+    public int Length { get; private set; }
 
-    public int Length => Samples.Length;
+    public Span<float> Samples
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(IsFreed, this);
+            return new Span<float>(_samples, Length);
+        }
+    }
+
+    private bool IsFreed => _samples == null || (_owner is not null && _owner._samples == null);
 
     public static MixBuffer ForSeconds(int sampleRate, double seconds) =>
         new(sampleRate, (int)Math.Ceiling(seconds * sampleRate));
 
+    /// <summary>
+    /// Two buses as long, such as a piece's mix and its room's send, in one block of memory that the first owns:
+    /// disposing the first frees both. A block this size is mapped straight from the system and given back
+    /// whole when freed, where two of half the size might be kept by the allocator for later.
+    /// </summary>
+    public static (MixBuffer First, MixBuffer Second) PairForSeconds(int sampleRate, double seconds)
+    {
+        var first = new MixBuffer(sampleRate, 2 * (int)Math.Ceiling(seconds * sampleRate));
+        var second = new MixBuffer(first);
+        first.Length /= 2;
+        return (first, second);
+    }
+
     public int IndexAt(double seconds) => (int)Math.Round(seconds * SampleRate);
 
+    /// <summary>How many samples of a sound starting at <paramref name="start"/> fit before the end of the bus.</summary>
+    public int Room(int start, double seconds) => Math.Max(0, Math.Min(Length - start, (int)Math.Ceiling(seconds * SampleRate)));
+
     /// <summary>
-    /// How many samples of a sound starting at <paramref name="start"/> fit before the end of the bus. Every
-    /// instrument asks this before playing a note, which is how the bus learns the span in use.
+    /// Sets where <see cref="Add"/> puts a note's samples from now on: into this bus scaled by
+    /// <paramref name="gain"/>, and into <paramref name="send"/> (a bus as long, such as a room's input) scaled by
+    /// <paramref name="sendGain"/>. A piece's parts then need no bus of their own before they are mixed.
     /// </summary>
-    public int Room(int start, double seconds)
+    public void Route(float gain, MixBuffer? send = null, float sendGain = 0f)
     {
-        var room = Math.Max(0, Math.Min(Length - start, (int)Math.Ceiling(seconds * SampleRate)));
-        MarkUsed(start, start + room);
-        return room;
+        if (send is not null)
+        {
+            ArgumentOutOfRangeException.ThrowIfNotEqual(send.Length, Length, nameof(send));
+            ObjectDisposedException.ThrowIf(send.IsFreed, send);
+        }
+
+        _gain = gain;
+        _send = send;
+        _sendGain = sendGain;
     }
 
     public void Add(int index, float value)
     {
-        if ((uint)index < (uint)Samples.Length)
+        if ((uint)index < (uint)Length)
         {
-            Samples[index] += value;
+            ObjectDisposedException.ThrowIf(IsFreed, this);
+            _samples[index] += value * _gain;
+            if (_send is { } send)
+            {
+                ObjectDisposedException.ThrowIf(send.IsFreed, send);
+                send._samples[index] += value * _sendGain;
+            }
         }
     }
 
-    /// <summary>Adds the notes played into <paramref name="source"/>, scaled by <paramref name="gain"/>.</summary>
-    public void MixIn(MixBuffer source, float gain)
+    public void Dispose()
     {
-        var end = Math.Min(Length, source._usedTo);
-        for (var i = source._usedFrom; i < end; i++)
-        {
-            Samples[i] += source.Samples[i] * gain;
-        }
-
-        MarkUsed(source._usedFrom, end);
+        Free();
+        GC.SuppressFinalize(this);
     }
 
-    /// <summary>Silences the bus so it can take another part.</summary>
-    public void Clear()
+    private void Free()
     {
-        Array.Clear(Samples, _usedFrom, _usedTo - _usedFrom);
-        _usedFrom = 0;
-        _usedTo = 0;
-    }
-
-    private void MarkUsed(int from, int to)
-    {
-        if (to <= from)
+        if (_owner is null)
         {
-            return;
+            NativeMemory.Free(_samples);
         }
 
-        var empty = _usedTo <= _usedFrom;
-        _usedFrom = empty ? from : Math.Min(_usedFrom, from);
-        _usedTo = empty ? to : Math.Max(_usedTo, to);
+        _samples = null;
     }
 }

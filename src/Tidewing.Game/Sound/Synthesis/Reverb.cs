@@ -6,6 +6,9 @@ namespace Tidewing.Game.Sound.Synthesis;
 /// </summary>
 internal sealed class Reverb
 {
+    // Samples the room works on at a time: small enough for the stack, long enough that the filters' loops dominate.
+    private const int BlockLength = 4096;
+
     // Delays in milliseconds, chosen not to share factors so the combs don't reinforce one pitch.
     private static readonly double[] _combMilliseconds = [25.3, 26.9, 28.9, 30.7, 32.3, 33.8];
     private static readonly double[] _allPassMilliseconds = [12.6, 4.9];
@@ -43,28 +46,35 @@ internal sealed class Reverb
 
     /// <summary>
     /// Runs the whole <paramref name="send"/> bus through the room and adds the tail to <paramref name="output"/>,
-    /// one filter at a time over the bus, which is far quicker than every filter on every sample in turn.
-    /// <paramref name="workspace"/> is scratch of at least the send's length, and is overwritten.
+    /// a block at a time and one filter at a time over each block, which is far quicker than every filter on every
+    /// sample in turn and needs no bus-long scratch.
     /// </summary>
-    public void Render(MixBuffer send, MixBuffer output, float gain, MixBuffer workspace)
+    public void Render(MixBuffer send, MixBuffer output, float gain)
     {
         var count = Math.Min(send.Length, output.Length);
-        var wet = workspace.Samples.AsSpan(0, count);
-        wet.Clear();
-        foreach (var comb in _combs)
-        {
-            comb.AddTo(send.Samples.AsSpan(0, count), wet);
-        }
-
-        foreach (var allPass in _allPasses)
-        {
-            allPass.ProcessInPlace(wet);
-        }
-
         var scale = gain / _combs.Length;
-        for (var i = 0; i < count; i++)
+        Span<float> wet = stackalloc float[BlockLength];
+        for (var from = 0; from < count; from += BlockLength)
         {
-            output.Samples[i] += wet[i] * scale;
+            var length = Math.Min(BlockLength, count - from);
+            var block = wet[..length];
+            block.Clear();
+            ReadOnlySpan<float> input = send.Samples.Slice(from, length);
+            foreach (var comb in _combs)
+            {
+                comb.AddTo(input, block);
+            }
+
+            foreach (var allPass in _allPasses)
+            {
+                allPass.ProcessInPlace(block);
+            }
+
+            var target = output.Samples.Slice(from, length);
+            for (var i = 0; i < length; i++)
+            {
+                target[i] += block[i] * scale;
+            }
         }
     }
 
