@@ -18,6 +18,13 @@ namespace Tidewing.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 {
+    /// <summary>
+    /// From this share of the view up, an opaque picture is written over what lies under it rather than blended with
+    /// it: the same pixels, but a software renderer then skips reading and mixing each one, which for the sea is
+    /// much of the frame. Smaller pictures stay in the batch, as the batch break would cost more than it saves.
+    /// </summary>
+    private const float LargeShare = 0.25f;
+
     private readonly EngineLog _log;
     private readonly SpriteTextures _textures;
     private readonly TextPainter _text;
@@ -116,41 +123,31 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 
         // The window's y points down, so a counter-clockwise turn on the board is a negative raylib rotation.
         _counter.Count(texture.Id);
+        bool unblended = tint.A >= 1f && width * height >= LargeShare * _view.Width * _view.Height && _textures.IsOpaque(sprite);
+        if (unblended)
+        {
+            SendBatch();
+            Rlgl.DisableColorBlend();
+        }
+
         Rl.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), -rotationDegrees, tint.ToRaylib());
+        if (unblended)
+        {
+            SendBatch();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void DrawSpriteWithOverlays(Sprite sprite, Vector2 centre, Vector2 size, Color tint, ReadOnlySpan<TiledOverlay> overlays)
     {
-        if (_overlayShader is null || overlays.Length > OverlayShader.MaxOverlays || !(size.X > 0f && size.Y > 0f))
+        if (_overlayShader is null || overlays.Length > OverlayShader.MaxOverlays || !(size.X > 0f && size.Y > 0f) || !TryDrawCombined(sprite, centre, size, tint, overlays))
         {
             DrawSprite(sprite, centre, size, 0f, tint);
             foreach (TiledOverlay overlay in overlays)
             {
                 overlay.DrawCopies(this, centre, size);
             }
-
-            return;
         }
-
-        Texture2D texture = _textures.For(sprite);
-        if (texture.Id == 0)
-        {
-            return;
-        }
-
-        Span<(Texture2D Tile, Vector4 Map, Vector4 Tint)> layers = stackalloc (Texture2D, Vector4, Vector4)[overlays.Length];
-        for (int i = 0; i < overlays.Length; i++)
-        {
-            TiledOverlay o = overlays[i];
-            float w = o.Tile.Width, h = o.Tile.Height;
-
-            // From the picture's coordinates (0 to 1, top down) to the tile's: a tile's top edge lies on a corner row.
-            var map = new Vector4(size.X / w, size.Y / h, (centre.X - size.X / 2f - o.Origin.X) / w, -(centre.Y + size.Y / 2f - o.Origin.Y) / h);
-            layers[i] = (_textures.ForTiling(o.Tile), map, new Vector4(o.Tint.R, o.Tint.G, o.Tint.B, o.Tint.A));
-        }
-
-        _counter.Count(texture.Id);
-        _overlayShader.Draw(texture, WindowRectangle(centre, size), tint.ToRaylib(), layers);
     }
 
     public void DrawText(string text, Vector2 anchor, float fontSize, Color color, TextStyle style) =>
@@ -237,6 +234,60 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         _overlayShader?.Dispose();
         _textures.Dispose();
         _text.Dispose();
+    }
+
+    /// <summary>The picture and its overlays through the overlay shader; false where it cannot take them.</summary>
+    private bool TryDrawCombined(Sprite sprite, Vector2 centre, Vector2 size, Color tint, ReadOnlySpan<TiledOverlay> overlays)
+    {
+        Texture2D texture = _textures.For(sprite);
+        if (texture.Id == 0)
+        {
+            return true;
+        }
+
+        Span<(Texture2D Tile, Vector4 Map, Vector4 Tint)> layers = stackalloc (Texture2D, Vector4, Vector4)[overlays.Length];
+        for (int i = 0; i < overlays.Length; i++)
+        {
+            TiledOverlay o = overlays[i];
+            float w = o.Tile.Width, h = o.Tile.Height;
+
+            // From the picture's coordinates (0 to 1, top down) to the tile's: a tile's top edge lies on a corner row.
+            var map = new Vector4(size.X / w, size.Y / h, (centre.X - size.X / 2f - o.Origin.X) / w, -(centre.Y + size.Y / 2f - o.Origin.Y) / h);
+            layers[i] = (_textures.ForTiling(o.Tile), map, new Vector4(o.Tint.R, o.Tint.G, o.Tint.B, o.Tint.A));
+        }
+
+        if (!OverlayShader.CanCombine(layers))
+        {
+            return false;
+        }
+
+        // The tile is drawn into a texture of its own, which the window's scissor must not cut.
+        bool clipped = _clipped;
+        ClipToView(false);
+        Rectangle destination = WindowRectangle(centre, size);
+        bool combined = _overlayShader!.Combine(destination, layers, out bool drawn);
+        ClipToView(clipped);
+        if (!combined)
+        {
+            return false;
+        }
+
+        if (drawn)
+        {
+            _counter.Count(layers[0].Tile.Id);
+        }
+
+        _counter.Count(texture.Id);
+        var scale = new Vector2(layers[0].Map.X, layers[0].Map.Y);
+        _overlayShader.Draw(texture, destination, tint.ToRaylib(), scale, tint.A >= 1f && _textures.IsOpaque(sprite));
+        return true;
+    }
+
+    /// <summary>Sends raylib's batch to the GPU, the atlas's mipmaps brought up to date first.</summary>
+    private void SendBatch()
+    {
+        _textures.FinishAtlas();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private bool IsOutsideView(Vector2 at, float width, float height)

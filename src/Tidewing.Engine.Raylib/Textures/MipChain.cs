@@ -17,6 +17,7 @@ internal sealed class MipChain
         Height = height;
         Levels = levels;
         Bytes = bytes;
+        IsOpaque = HasNoAlpha(bytes.AsSpan(0, width * height * 4));
     }
 
     public int Width { get; }
@@ -28,6 +29,9 @@ internal sealed class MipChain
 
     /// <summary>Straight-alpha RGBA bytes of every level, the largest first.</summary>
     public byte[] Bytes { get; }
+
+    /// <summary>Whether every pixel is fully opaque, so that the picture may be written over what lies under it.</summary>
+    public bool IsOpaque { get; }
 
     public static MipChain Of(Image picture)
     {
@@ -102,4 +106,17 @@ internal sealed class MipChain
     }
 
     private static int Lerp(int a, int b, int weight) => a + (((b - a) * weight + 128) >> 8);
+
+    private static bool HasNoAlpha(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -18,12 +18,16 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (Texture2D Texture, Rectangle Source)> _placed = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly SpriteAtlas _atlas = new();
 
     public int Count => _textures.Count + _tiles.Count + _atlas.Count;
 
     /// <summary>The sprite's texture; one with id 0 where the upload failed (logged once, then drawn as nothing).</summary>
     public Texture2D For(Sprite sprite) => Find(_textures, sprite, TextureWrap.Clamp);
+
+    /// <summary>Whether the sprite's own texture (<see cref="For"/>) has no pixel that lets anything under it show through.</summary>
+    public bool IsOpaque(Sprite sprite) => _opaque.Contains(sprite);
 
     /// <summary>
     /// The texture to draw the whole sprite from and the sprite's rectangle in it: a cell of the shared atlas where
@@ -71,6 +75,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
         _textures.Clear();
         _tiles.Clear();
         _placed.Clear();
+        _opaque.Clear();
     }
 
     private Texture2D Find(Dictionary<Sprite, Texture2D> known, Sprite sprite, TextureWrap wrap)
@@ -98,6 +103,11 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
         {
             log.Error($"Could not upload the picture of sprite \"{sprite.Name}\" ({chain.Width}x{chain.Height}); it will not be drawn.");
             return default;
+        }
+
+        if (chain.IsOpaque)
+        {
+            _opaque.Add(sprite);
         }
 
         sprite.ReleasePixels();
