@@ -34,22 +34,6 @@ internal static class TidewingProgram
     /// </summary>
     public static ProgramRun Run(IEnumerable<string> args, string? display = null, string? programDll = null)
     {
-        string[] all = [.. args];
-        ProgramRun run = RunOnce(all, display, programDll);
-
-        // On a machine where many test runs share the display servers, one sometimes refuses a new window for a
-        // moment (the window library cannot open the display it was just told of): such a run is tried again.
-        for (int retry = 0; retry < 5 && display is not null && run.ExitCode != 0 && run.Stderr.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(2));
-            run = RunOnce(all, display, programDll);
-        }
-
-        return run;
-    }
-
-    private static ProgramRun RunOnce(string[] args, string? display, string? programDll)
-    {
         using RunningProgram running = Start(args, display, programDll);
         return running.WaitForExit(Timeout)
             ?? throw new TimeoutException($"The program ran longer than {Timeout}.\n--- stderr ---\n{running.Kill().Stderr}");
