@@ -10,8 +10,9 @@ namespace Tidewing.Engine.Ui;
 /// layer, order in layer, board order); a press it takes is held by that control until the release and is
 /// hidden from the board (<see cref="InputState.PointerWentDown"/> stays false), while a press elsewhere
 /// reaches the board as before. Keys go first to the control that holds the keyboard (an open drop-down list);
-/// otherwise Up, Down and Tab (Shift+Tab back) move a focus over the front-most group of enabled controls, top to
-/// bottom and left to right, Enter uses the focused one and Left and Right step it. A press clears the focus.
+/// otherwise Up, Down and Tab (Shift+Tab back) move a focus over the front-most group of enabled controls, panel by
+/// panel and within each top to bottom and left to right, Enter uses the focused one and Left and Right step it. A
+/// press clears the focus.
 /// </summary>
 public sealed class UiRouter
 {
@@ -180,12 +181,28 @@ public sealed class UiRouter
         _focusables.RemoveAll(r => r.SortingLayer != front.SortingLayer || r.OrderInLayer != front.OrderInLayer);
         _focusables.Sort(static (a, b) =>
         {
-            Vector2 ca = a.Centre, cb = b.Centre;
-            return MathF.Abs(ca.Y - cb.Y) > 1f ? cb.Y.CompareTo(ca.Y) : ca.X.CompareTo(cb.X);
+            // Panel by panel, so the arrows walk down one column of controls before the next one beside it.
+            int byPanel = ReadingOrder(PanelCorner(a), PanelCorner(b));
+            return byPanel != 0 ? byPanel : ReadingOrder(a.Centre, b.Centre);
         });
         int at = Focused is null ? -1 : _focusables.IndexOf(Focused);
         int next = at < 0 ? (step > 0 ? 0 : _focusables.Count - 1) : (at + step + _focusables.Count) % _focusables.Count;
         SetFocused(_focusables[next]);
+    }
+
+    /// <summary>Top to bottom, then left to right; points within a unit of height share a row.</summary>
+    private static int ReadingOrder(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 1f ? b.Y.CompareTo(a.Y) : a.X.CompareTo(b.X);
+
+    /// <summary>The top-left corner of the outermost rectangle holding <paramref name="rect"/>; its own centre when none holds it.</summary>
+    private static Vector2 PanelCorner(CanvasRect rect)
+    {
+        CanvasRect? outermost = rect.ParentRect;
+        while (outermost?.ParentRect is { } parent)
+        {
+            outermost = parent;
+        }
+
+        return outermost is null ? rect.Centre : new Vector2(outermost.Bounds.Min.X, outermost.Bounds.Max.Y);
     }
 
     private void SetFocused(CanvasRect? focused)

@@ -157,6 +157,21 @@ public sealed class MatchSetupScreenTests : IDisposable
     }
 
     [Fact]
+    public void Down_walks_the_settings_panel_from_top_to_bottom_before_it_reaches_the_markers_beside_it()
+    {
+        Open();
+        var focused = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            _game.PressKey(Engine.Input.Key.Down);
+            CanvasRect at = _game.World.Ui.Focused!;
+            focused.Add(at.SceneObject.GetComponent<TeamPlaneController>() is { } marker ? marker.owner.ToString() : at.SceneObject.Name);
+        }
+
+        Assert.Equal(["Mode", "Difficulty", "Players", "Intercepts", "Back", "Start", "Player1", "Player2"], focused);
+    }
+
+    [Fact]
     public void Escape_closes_an_open_list_first_and_then_goes_back()
     {
         Open();
