@@ -19,7 +19,7 @@ public sealed class CommandLineParserTests
 
         CommandLineOptions options = Assert.IsType<CommandLineOptions>(outcome.Options);
         Assert.Equal(
-            (scene, (int?)-12, (long?)30, (double?)0.025, 1920, 600, true, "shots/a.PNG", "p.json"),
+            (scene, (int?)-12, (long?)30, (double?)0.025, 1920, 600, true, Path.GetFullPath("shots/a.PNG"), "p.json"),
             (options.Scene, options.Seed, options.Frames, options.FixedFrameTime, options.Width, options.Height, options.Fullscreen, options.ScreenshotPath, options.PreferencesPath));
         Assert.Equal(["difficulty", "mode"], options.Settings.Select(s => s.Key));
         Assert.Equal((true, true), (options.Uncapped, options.PrintStats));
