@@ -1,3 +1,4 @@
+using System.Runtime;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
@@ -24,12 +25,29 @@ public static class TidewingGame
     public static BackgroundWork Prepare(Action<Sprite>? forScreen = null)
     {
         Action<Sprite> step = forScreen ?? (sprite => _ = sprite.Image);
-        return BackgroundWork.Start(
+        BackgroundWork work = BackgroundWork.Start(
         [
             () => step(GameArt.Sea),
             () => _ = AudioPlayerSounds.Shared,
             .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => step(sprite))),
         ]);
+        Task.Run(() =>
+        {
+            work.Wait();
+            GiveBackPaintingMemory();
+        });
+        return work;
+    }
+
+    /// <summary>
+    /// One compacting collection once every picture is painted. Painting leaves tens of megabytes of float canvases
+    /// on the large-object heap, which nothing else at start-up collects for seconds: left there, they would add to
+    /// the process's peak memory while the first textures go up and the music is composed.
+    /// </summary>
+    private static void GiveBackPaintingMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Registers every scene in build order.</summary>
