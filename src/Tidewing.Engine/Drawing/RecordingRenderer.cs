@@ -5,8 +5,9 @@ namespace Tidewing.Engine.Drawing;
 /// <summary>A renderer without a window: it keeps the calls of the last frame so tests can read what was drawn.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    // Room for a full board from the start, so that a frame drawing a little more than the last does not grow them.
-    private const int Room = 1024;
+    // Room for a full board from the start (40 planes taking off draw about 1050 calls), so that a frame drawing a
+    // little more than the last does not grow them.
+    private const int Room = 2048;
 
     private List<DrawCall> _building = new(Room);
     private List<DrawCall> _finished = new(Room);
