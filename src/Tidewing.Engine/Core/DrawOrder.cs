@@ -19,11 +19,11 @@ internal sealed class DrawOrder
     private long[] _lastKeys = new long[256];
     private long[] _sorted = new long[256];
     private int _lastCount = -1;
-    private IDrawable[] _drawables = new IDrawable[256];
+    private Slot[] _drawables = new Slot[256];
 
     public int Count { get; private set; }
 
-    public IDrawable this[int index] => _drawables[(int)(_sorted[index] & PlaceMask)];
+    public IDrawable this[int index] => _drawables[(int)(_sorted[index] & PlaceMask)].Drawable;
 
     public void Clear()
     {
@@ -42,7 +42,7 @@ internal sealed class DrawOrder
         long layer = Math.Clamp(drawable.SortingLayer, -LayerBias + 1, LayerBias - 1) + LayerBias;
         long order = Math.Clamp(drawable.OrderInLayer, -OrderBias + 1, OrderBias - 1) + OrderBias;
         _keys[Count] = (layer << 48) | (order << 24) | (uint)Count;
-        _drawables[Count] = drawable;
+        _drawables[Count] = new Slot(drawable);
         Count++;
     }
 
@@ -65,4 +65,7 @@ internal sealed class DrawOrder
         _lastCount = Count;
         Array.Sort(_sorted, 0, Count);
     }
+
+    // In a struct, so that storing one needs no check of the array's element type, as an array of an interface does.
+    private readonly record struct Slot(IDrawable Drawable);
 }
