@@ -10,6 +10,9 @@ public sealed class ShownFromQuality : Component
 
     private SpriteRenderer? _sprite;
 
+    // The world's one quality setting, found once: every plane's shadow asks each frame.
+    private GraphicsQuality? _quality;
+
     protected override void OnCreated()
     {
         _sprite = SceneObject.GetComponent<SpriteRenderer>();
@@ -22,7 +25,8 @@ public sealed class ShownFromQuality : Component
     {
         if (_sprite is not null)
         {
-            _sprite.Visible = GraphicsQuality.Of(World).Level >= minimumLevel;
+            _quality ??= GraphicsQuality.Of(World);
+            _sprite.Visible = _quality.Level >= minimumLevel;
         }
     }
 }
