@@ -32,7 +32,10 @@ public class FrameBenchmarks
     /// board, so without playing first the frames measured would run partly unoptimised code, which a match in the
     /// game has long replaced. Busy boards are played until nothing new has been compiled for this long.
     /// </summary>
-    public static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(2);
+
+    /// <summary>The least the playing goes on: on a busy machine the compiling in the background may lag behind.</summary>
+    public static readonly TimeSpan ShortestWarmUp = TimeSpan.FromSeconds(5);
 
     /// <summary>The longest the playing before the first iteration goes on, settled or not.</summary>
     public static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(60);
@@ -55,7 +58,7 @@ public class FrameBenchmarks
         var total = Stopwatch.StartNew();
         var quiet = Stopwatch.StartNew();
         long compiled = JitInfo.GetCompiledMethodCount();
-        while (quiet.Elapsed < SettledAfter && total.Elapsed < LongestWarmUp)
+        while ((quiet.Elapsed < SettledAfter || total.Elapsed < ShortestWarmUp) && total.Elapsed < LongestWarmUp)
         {
             using var board = new ExtremeBoard(Seed);
             board.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
