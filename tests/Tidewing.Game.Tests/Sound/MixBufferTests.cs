@@ -9,34 +9,33 @@ public sealed class MixBufferTests
     [Fact]
     public void A_routed_note_lands_in_the_mix_and_the_send_at_their_own_levels_and_nothing_lands_off_the_ends()
     {
-        var (mix, send) = MixBuffer.PairForSeconds(100, 0.04);
-        using (mix)
-        {
-            mix.Add(0, 1f);
-            mix.Route(0.5f, send, 0.25f);
-            mix.Add(1, 2f);
-            mix.Add(-1, 9f);
-            mix.Add(4, 9f);
-            mix.Route(1f);
-            mix.Add(3, 3f);
+        using var mix = new MixBuffer(100, 4);
+        using var send = new MixBuffer(100, 4);
+        mix.Add(0, 1f);
+        mix.Route(0.5f, send, 0.25f);
+        mix.Add(1, 2f);
+        mix.Add(-1, 9f);
+        mix.Add(4, 9f);
+        mix.Route(1f);
+        mix.Add(3, 3f);
 
-            Assert.Equal([1f, 1f, 0f, 3f], mix.Samples.ToArray());
-            Assert.Equal([0f, 0.5f, 0f, 0f], send.Samples.ToArray());
-        }
+        Assert.Equal([1f, 1f, 0f, 3f], mix.Samples.ToArray());
+        Assert.Equal([0f, 0.5f, 0f, 0f], send.Samples.ToArray());
     }
 
     [Fact]
-    public void Disposing_the_first_of_a_pair_frees_both_so_neither_can_be_written_after()
+    public void A_freed_bus_can_no_longer_be_written_nor_routed_to_and_a_send_must_be_as_long()
     {
-        var (mix, send) = MixBuffer.PairForSeconds(100, 0.04);
+        using var mix = new MixBuffer(100, 4);
+        var send = new MixBuffer(100, 4);
         mix.Route(1f, send, 1f);
-        mix.Dispose();
+        send.Dispose();
 
         Assert.Throws<ObjectDisposedException>(() => mix.Add(0, 1f));
-        Assert.Throws<ObjectDisposedException>(() => send.Add(0, 1f));
         Assert.Throws<ObjectDisposedException>(() => send.Samples.Length);
-        using var other = new MixBuffer(100, 4);
-        Assert.Throws<ObjectDisposedException>(() => other.Route(1f, send, 1f));
+        Assert.Throws<ObjectDisposedException>(() => mix.Route(1f, send, 1f));
+        using var shorter = new MixBuffer(100, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mix.Route(1f, shorter, 1f));
     }
 
     [Fact]

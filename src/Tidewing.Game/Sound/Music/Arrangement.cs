@@ -43,10 +43,11 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
     public AudioClip Render(string name, int sampleRate, double endBeat, double ringSeconds)
     {
         // Two buses are all a piece needs: each part plays straight into the mix and the room's send at its own
-        // levels, and the room is rendered into the mix a block at a time.
+        // levels, and the room is rendered into the mix a block at a time. The send is freed before the finished
+        // samples are made, so a track never holds more than two buses at once.
         var length = endBeat * SecondsPerBeat + ringSeconds;
-        var (mix, send) = MixBuffer.PairForSeconds(sampleRate, length);
-        using (mix)
+        using var mix = MixBuffer.ForSeconds(sampleRate, length);
+        using (var send = MixBuffer.ForSeconds(sampleRate, length))
         {
             var random = new Random(seed);
             foreach (var part in _parts)
@@ -57,8 +58,9 @@ internal sealed class Arrangement(double beatsPerMinute, int beatsPerBar, int se
 
             mix.Route(1f);
             new Reverb(sampleRate, RoomSize, RoomDamping).Render(send, mix, ReverbLevel);
-            return new AudioClip(name, sampleRate, Mastering.TrimSilentTail(Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive), sampleRate));
         }
+
+        return new AudioClip(name, sampleRate, Mastering.TrimSilentTail(Mastering.Finish(mix, 0.01, ringSeconds * 0.6, Drive), sampleRate));
     }
 
     private void PlayPart(Part part, MixBuffer target, Random random)

@@ -10,7 +10,13 @@ namespace Tidewing.Game.Sound.Synthesis;
 /// </summary>
 internal sealed unsafe class MixBuffer : IDisposable
 {
-    private readonly MixBuffer? _owner;
+    // The C library maps a block above 32 MiB straight from the system and unmaps it when it is freed; a smaller
+    // one it may keep for later reuse, so a bus of a track, freed, would stay in the process. A bus of more than a
+    // few seconds is therefore asked for at no less than this; the pages past its end are never touched and cost
+    // nothing.
+    private const int MappedFloats = (33 << 20) / sizeof(float);
+    private const int LongBusFloats = 1 << 18;
+
     private float* _samples;
     private float _gain = 1f;
     private MixBuffer? _send;
@@ -22,23 +28,15 @@ internal sealed unsafe class MixBuffer : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         SampleRate = sampleRate;
         Length = length;
-        _samples = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1, length), sizeof(float));
-    }
-
-    // A bus in the second half of its owner's block.
-    private MixBuffer(MixBuffer owner)
-    {
-        _owner = owner;
-        SampleRate = owner.SampleRate;
-        Length = owner.Length / 2;
-        _samples = owner._samples + Length;
+        int floats = length >= LongBusFloats ? Math.Max(length, MappedFloats) : Math.Max(1, length);
+        _samples = (float*)NativeMemory.AllocZeroed((nuint)floats, sizeof(float));
     }
 
     ~MixBuffer() => Free();
 
     public int SampleRate { get; }
 
-    public int Length { get; private set; }
+    public int Length { get; }
 
     public Span<float> Samples
     {
@@ -49,23 +47,10 @@ internal sealed unsafe class MixBuffer : IDisposable
         }
     }
 
-    private bool IsFreed => _samples == null || (_owner is not null && _owner._samples == null);
+    private bool IsFreed => _samples == null;
 
     public static MixBuffer ForSeconds(int sampleRate, double seconds) =>
         new(sampleRate, (int)Math.Ceiling(seconds * sampleRate));
-
-    /// <summary>
-    /// Two buses as long, such as a piece's mix and its room's send, in one block of memory that the first owns:
-    /// disposing the first frees both. A block this size is mapped straight from the system and given back
-    /// whole when freed, where two of half the size might be kept by the allocator for later.
-    /// </summary>
-    public static (MixBuffer First, MixBuffer Second) PairForSeconds(int sampleRate, double seconds)
-    {
-        var first = new MixBuffer(sampleRate, 2 * (int)Math.Ceiling(seconds * sampleRate));
-        var second = new MixBuffer(first);
-        first.Length /= 2;
-        return (first, second);
-    }
 
     public int IndexAt(double seconds) => (int)Math.Round(seconds * SampleRate);
 
@@ -112,11 +97,7 @@ internal sealed unsafe class MixBuffer : IDisposable
 
     private void Free()
     {
-        if (_owner is null)
-        {
-            NativeMemory.Free(_samples);
-        }
-
+        NativeMemory.Free(_samples);
         _samples = null;
     }
 }
