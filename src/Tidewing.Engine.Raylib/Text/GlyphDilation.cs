@@ -11,12 +11,16 @@ internal static class GlyphDilation
 
     /// <summary>
     /// The coverage of <paramref name="alpha"/> (<paramref name="width"/> by <paramref name="height"/>, 0 to 255)
-    /// grown by <paramref name="radius"/>, in a picture <paramref name="pad"/> pixels larger on every side.
+    /// grown by <paramref name="radius"/>, written into <paramref name="grown"/>, a picture <paramref name="pad"/>
+    /// pixels larger on every side. Its distances are worked out in native memory: a font is baked at a new size
+    /// in the middle of a match, where the arrays would be garbage.
     /// </summary>
-    public static byte[] Grow(ReadOnlySpan<byte> alpha, int width, int height, float radius, int pad)
+    public static void Grow(ReadOnlySpan<byte> alpha, int width, int height, float radius, int pad, Span<byte> grown)
     {
         int w = width + 2 * pad, h = height + 2 * pad;
-        var distance = new float[w * h];
+        ArgumentOutOfRangeException.ThrowIfNotEqual(grown.Length, w * h, nameof(grown));
+        using var distances = new ScratchMemory<float>(w * h);
+        Span<float> distance = distances.Span;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
@@ -28,7 +32,6 @@ internal static class GlyphDilation
         }
 
         Transform(distance, w, h);
-        var grown = new byte[w * h];
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
@@ -40,18 +43,17 @@ internal static class GlyphDilation
                 grown[y * w + x] = Math.Max(own, (byte)MathF.Round(edge * 255f));
             }
         }
-
-        return grown;
     }
 
     /// <summary>Squared distances to the nearest zero, in place: columns first, then rows.</summary>
-    private static void Transform(float[] grid, int w, int h)
+    private static void Transform(Span<float> grid, int w, int h)
     {
         int n = Math.Max(w, h);
-        var line = new float[n];
-        var result = new float[n];
-        var parabolas = new int[n];
-        var bounds = new float[n + 1];
+        // One line in, its result, and the bounds of the parabolas' lower envelope (one more than the line).
+        using var lines = new ScratchMemory<float>(3 * n + 1);
+        using var parabolaMemory = new ScratchMemory<int>(n);
+        Span<float> line = lines.Span[..n], result = lines.Span.Slice(n, n), bounds = lines.Span[(2 * n)..];
+        Span<int> parabolas = parabolaMemory.Span;
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++)
@@ -68,13 +70,13 @@ internal static class GlyphDilation
 
         for (int y = 0; y < h; y++)
         {
-            Array.Copy(grid, y * w, line, 0, w);
+            grid.Slice(y * w, w).CopyTo(line);
             Transform1D(line, w, result, parabolas, bounds);
-            Array.Copy(result, 0, grid, y * w, w);
+            result[..w].CopyTo(grid.Slice(y * w, w));
         }
     }
 
-    private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
+    private static void Transform1D(ReadOnlySpan<float> f, int n, Span<float> d, Span<int> v, Span<float> z)
     {
         int k = 0;
         v[0] = 0;
@@ -108,5 +110,5 @@ internal static class GlyphDilation
         }
     }
 
-    private static float Intersection(float[] f, int q, int p) => (f[q] + q * q - (f[p] + p * p)) / (2f * q - 2f * p);
+    private static float Intersection(ReadOnlySpan<float> f, int q, int p) => (f[q] + q * q - (f[p] + p * p)) / (2f * q - 2f * p);
 }

@@ -63,21 +63,34 @@ internal sealed unsafe class OutlineFont : IDisposable
         int section = y + rowHeight + Gap;
         int sets = radii.Length + 1;
         int atlasHeight = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(section * sets));
-        var pixels = new byte[AtlasWidth * atlasHeight * 2];
+        // Native, as a font is baked at a new size the first time a text needs it, often in the middle of a match.
+        using var pixels = new ScratchMemory<byte>(AtlasWidth * atlasHeight * 2);
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var fonts = new Font[sets];
-        // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame waits for it.
-        var blocks = new byte[sets * count][];
+        // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame
+        // waits for it. Each glyph's block goes straight to its own place in the atlas, apart from every other's.
+        nint atlasPixels = (nint)pixels.Pointer;
+        int atlasLength = pixels.Span.Length;
         Font font = source;
         float[] growth = [0f, .. radii];
         Parallel.For(0, sets * count, job =>
         {
             (int set, int i) = Math.DivRem(job, count);
             Image image = font.Glyphs[i].Image;
-            byte[] coverage = Coverage(image);
-            blocks[job] = set == 0
-                ? Padded(coverage, image.Width, image.Height, pad)
-                : GlyphDilation.Grow(coverage, image.Width, image.Height, growth[set], pad);
+            int w = image.Width + 2 * pad, h = image.Height + 2 * pad;
+            using var coverage = new ScratchMemory<byte>(image.Width * image.Height);
+            using var block = new ScratchMemory<byte>(w * h);
+            Coverage(image, coverage.Span);
+            if (set == 0)
+            {
+                Padded(coverage.Span, image.Width, image.Height, pad, block.Span);
+            }
+            else
+            {
+                GlyphDilation.Grow(coverage.Span, image.Width, image.Height, growth[set], pad, block.Span);
+            }
+
+            Copy(block.Span, w, h, new Span<byte>((byte*)atlasPixels, atlasLength), places[i].X, places[i].Y + set * section);
         });
         for (int set = 0; set < sets; set++)
         {
@@ -86,7 +99,6 @@ internal sealed unsafe class OutlineFont : IDisposable
             {
                 Image image = source.Glyphs[i].Image;
                 (int px, int py) = (places[i].X, places[i].Y + set * section);
-                Copy(blocks[set * count + i], image.Width + 2 * pad, image.Height + 2 * pad, pixels, px, py);
                 recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
             }
 
@@ -99,7 +111,7 @@ internal sealed unsafe class OutlineFont : IDisposable
             glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
         }
 
-        Texture2D atlas = Upload(pixels, atlasHeight);
+        Texture2D atlas = Upload(pixels.Pointer, atlasHeight);
         for (int set = 0; set < sets; set++)
         {
             fonts[set].Texture = atlas;
@@ -119,20 +131,17 @@ internal sealed unsafe class OutlineFont : IDisposable
         NativeMemory.Free(_glyphs);
     }
 
-    /// <summary>The glyph's own coverage, untouched, in the middle of an empty border.</summary>
-    private static byte[] Padded(byte[] coverage, int width, int height, int pad)
+    /// <summary>The glyph's own coverage, untouched, in the middle of an empty border (<paramref name="block"/>, zeroed).</summary>
+    private static void Padded(ReadOnlySpan<byte> coverage, int width, int height, int pad, Span<byte> block)
     {
         int w = width + 2 * pad;
-        var block = new byte[w * (height + 2 * pad)];
         for (int row = 0; row < height; row++)
         {
-            Array.Copy(coverage, row * width, block, (row + pad) * w + pad, width);
+            coverage.Slice(row * width, width).CopyTo(block[((row + pad) * w + pad)..]);
         }
-
-        return block;
     }
 
-    private static void Copy(byte[] block, int w, int h, byte[] atlas, int px, int py)
+    private static void Copy(ReadOnlySpan<byte> block, int w, int h, Span<byte> atlas, int px, int py)
     {
         for (int row = 0; row < h; row++)
         {
@@ -145,14 +154,10 @@ internal sealed unsafe class OutlineFont : IDisposable
         }
     }
 
-    private static Texture2D Upload(byte[] pixels, int height)
+    private static Texture2D Upload(byte* pixels, int height)
     {
-        Texture2D atlas;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            atlas = Rl.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture2D atlas = Rl.LoadTextureFromImage(image);
 
         // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
         Rl.GenTextureMipmaps(ref atlas);
@@ -161,15 +166,14 @@ internal sealed unsafe class OutlineFont : IDisposable
         return atlas;
     }
 
-    /// <summary>A glyph picture's coverage, one byte a pixel, whatever its pixel format.</summary>
-    private static byte[] Coverage(Image image)
+    /// <summary>A glyph picture's coverage, one byte a pixel whatever its pixel format, into <paramref name="coverage"/> (zeroed).</summary>
+    private static void Coverage(Image image, Span<byte> coverage)
     {
         int n = image.Width * image.Height;
-        var coverage = new byte[n];
         byte* data = (byte*)image.Data;
         if (data is null)
         {
-            return coverage;
+            return;
         }
 
         (int stride, int offset) = image.Format switch
@@ -183,7 +187,5 @@ internal sealed unsafe class OutlineFont : IDisposable
         {
             coverage[i] = data[i * stride + offset];
         }
-
-        return coverage;
     }
 }

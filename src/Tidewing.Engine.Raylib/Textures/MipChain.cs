@@ -37,7 +37,7 @@ internal sealed class MipChain
     {
         int levels = LevelCount(picture.Width, picture.Height);
         var bytes = new byte[ChainBytes(picture.Width, picture.Height, levels)];
-        TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height).CopyTo(bytes, 0);
+        TextureBleed.Apply(picture.Pixels, bytes.AsSpan(0, picture.Pixels.Length), picture.Width, picture.Height);
         int width = picture.Width, height = picture.Height, at = 0;
         for (int level = 1; level < levels; level++)
         {

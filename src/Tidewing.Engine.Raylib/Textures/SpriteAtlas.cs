@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidewing.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
@@ -44,7 +45,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
 
         var cell = new Rectangle(_used % Columns * CellSize, _used / Columns * CellSize, CellSize, CellSize);
-        Rl.UpdateTextureRec(_texture, cell, CellOf(picture));
+        using (var pixels = new ScratchMemory<byte>(CellSize * CellSize * 4))
+        {
+            CellOf(picture, pixels.Span);
+            Rl.UpdateTextureRec(_texture, cell, pixels.Pointer);
+        }
+
         _stale = true;
         _used++;
         texture = _texture;
@@ -103,21 +109,26 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return true;
     }
 
-    /// <summary>The picture, its empty pixels coloured, inside a cell that repeats its edge pixels out to the cell's border.</summary>
-    internal static byte[] CellOf(Drawing.Image picture)
+    /// <summary>
+    /// Writes into <paramref name="cell"/> (a cell's RGBA bytes) the picture, its empty pixels coloured, inside a
+    /// border that repeats its edge pixels out to the cell's edge. Sprites come in the first time they are drawn,
+    /// often mid-match, so the work space is native rather than garbage.
+    /// </summary>
+    internal static void CellOf(Drawing.Image picture, Span<byte> cell)
     {
-        byte[] bled = TextureBleed.Apply(picture.Pixels, picture.Width, picture.Height);
-        var cell = new byte[CellSize * CellSize * 4];
+        ArgumentOutOfRangeException.ThrowIfNotEqual(cell.Length, CellSize * CellSize * 4, nameof(cell));
+        int width = picture.Width, height = picture.Height;
+        using var bled = new ScratchMemory<byte>(width * height * 4);
+        TextureBleed.Apply(picture.Pixels, bled.Span, width, height);
+        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(bled.Span);
+        Span<uint> cellPixels = MemoryMarshal.Cast<byte, uint>(cell);
         for (int y = 0; y < CellSize; y++)
         {
-            int from = Math.Clamp(y - Margin, 0, picture.Height - 1) * picture.Width;
-            for (int x = 0; x < CellSize; x++)
-            {
-                int at = from + Math.Clamp(x - Margin, 0, picture.Width - 1);
-                Array.Copy(bled, at * 4, cell, (y * CellSize + x) * 4, 4);
-            }
+            ReadOnlySpan<uint> from = pixels.Slice(Math.Clamp(y - Margin, 0, height - 1) * width, width);
+            Span<uint> row = cellPixels.Slice(y * CellSize, CellSize);
+            row[..Margin].Fill(from[0]);
+            from.CopyTo(row[Margin..]);
+            row[(Margin + width)..].Fill(from[^1]);
         }
-
-        return cell;
     }
 }

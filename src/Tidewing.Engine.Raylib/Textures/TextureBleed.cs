@@ -10,11 +10,29 @@ internal static class TextureBleed
     /// <summary>A copy of straight-alpha RGBA <paramref name="rgba"/> with the colour spread into its empty pixels.</summary>
     public static byte[] Apply(byte[] rgba, int width, int height)
     {
+        var result = new byte[rgba.Length];
+        Apply(rgba, result, width, height);
+        return result;
+    }
+
+    /// <summary>
+    /// <paramref name="rgba"/> copied into <paramref name="result"/> (as long) with the colour spread into its empty
+    /// pixels; the search's own work space is native, so a picture bled mid-match leaves no garbage.
+    /// </summary>
+    public static void Apply(ReadOnlySpan<byte> rgba, Span<byte> result, int width, int height)
+    {
         ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, width * height * 4, nameof(rgba));
-        byte[] result = (byte[])rgba.Clone();
+        ArgumentOutOfRangeException.ThrowIfNotEqual(result.Length, rgba.Length, nameof(result));
+        rgba.CopyTo(result);
         int count = width * height;
-        var reached = new bool[count];
-        var queue = new int[count];
+        using var reached = new ScratchMemory<bool>(count);
+        using var queue = new ScratchMemory<int>(count);
+        Spread(result, width, height, reached.Span, queue.Span);
+    }
+
+    private static void Spread(Span<byte> result, int width, int height, Span<bool> reached, Span<int> queue)
+    {
+        int count = width * height;
         int tail = 0;
         for (int i = 0; i < count; i++)
         {
@@ -27,7 +45,7 @@ internal static class TextureBleed
 
         if (tail == 0 || tail == count)
         {
-            return result;
+            return;
         }
 
         // Breadth first from every visible pixel at once: each empty pixel is reached first from its nearest one.
@@ -38,39 +56,39 @@ internal static class TextureBleed
             int y = from / width;
             if (x > 0)
             {
-                Reach(from, from - 1);
+                tail = Reach(result, reached, queue, tail, from, from - 1);
             }
 
             if (x < width - 1)
             {
-                Reach(from, from + 1);
+                tail = Reach(result, reached, queue, tail, from, from + 1);
             }
 
             if (y > 0)
             {
-                Reach(from, from - width);
+                tail = Reach(result, reached, queue, tail, from, from - width);
             }
 
             if (y < height - 1)
             {
-                Reach(from, from + width);
+                tail = Reach(result, reached, queue, tail, from, from + width);
             }
         }
+    }
 
-        return result;
-
-        void Reach(int from, int to)
+    /// <summary>Colours <paramref name="to"/> from <paramref name="from"/> and queues it, unless it was reached before; the queue's new length.</summary>
+    private static int Reach(Span<byte> result, Span<bool> reached, Span<int> queue, int tail, int from, int to)
+    {
+        if (reached[to])
         {
-            if (reached[to])
-            {
-                return;
-            }
-
-            reached[to] = true;
-            result[to * 4] = result[from * 4];
-            result[to * 4 + 1] = result[from * 4 + 1];
-            result[to * 4 + 2] = result[from * 4 + 2];
-            queue[tail++] = to;
+            return tail;
         }
+
+        reached[to] = true;
+        result[to * 4] = result[from * 4];
+        result[to * 4 + 1] = result[from * 4 + 1];
+        result[to * 4 + 2] = result[from * 4 + 2];
+        queue[tail] = to;
+        return tail + 1;
     }
 }

@@ -22,9 +22,10 @@ public sealed class GlyphDilationTests
         }
 
         int pad = (int)MathF.Ceiling(radius) + 2;
-        byte[] grown = GlyphDilation.Grow(alpha, width, height, radius, pad);
-
         int w = width + 2 * pad;
+        var grown = new byte[w * (height + 2 * pad)];
+        GlyphDilation.Grow(alpha, width, height, radius, pad, grown);
+
         for (int y = 0; y < height + 2 * pad; y++)
         {
             for (int x = 0; x < w; x++)
@@ -51,7 +52,8 @@ public sealed class GlyphDilationTests
     {
         byte[] alpha = [0, 60, 0, 0, 255, 0, 0, 60, 0];
 
-        byte[] grown = GlyphDilation.Grow(alpha, 3, 3, 0f, 1);
+        var grown = new byte[5 * 5];
+        GlyphDilation.Grow(alpha, 3, 3, 0f, 1, grown);
 
         // No growth: only the solid centre pixel and its own soft neighbours.
         Assert.Equal(255, grown[2 * 5 + 2]);

@@ -31,7 +31,8 @@ public sealed class SpriteAtlasTests
             picture.SetPixel(i % 2, i / 2, Color.FromBytes(c[0], c[1], c[2], c[3]));
         }
 
-        byte[] cell = SpriteAtlas.CellOf(picture);
+        var cell = new byte[Cell * Cell * 4];
+        SpriteAtlas.CellOf(picture, cell);
 
         int at = (y * Cell + x) * 4;
         Assert.Equal(Colours[expected], cell[at..(at + 4)]);
