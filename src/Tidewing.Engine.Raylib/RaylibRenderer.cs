@@ -222,6 +222,11 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
             WriteScreenshot(screenshotPath);
         }
 
+        if (_overlayShader?.PrepareNext() == true)
+        {
+            _counter.Count(_overlayShader.TileTextureId);
+        }
+
         Rl.EndDrawing();
         DrawCalls = _counter.DrawCalls;
         TextureSwitches = _counter.TextureSwitches;
@@ -265,7 +270,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         bool clipped = _clipped;
         ClipToView(false);
         Rectangle destination = WindowRectangle(centre, size);
-        bool combined = _overlayShader!.Combine(destination, layers, out bool drawn);
+        bool combined = _overlayShader!.Prepare(destination, layers, out bool drawn);
         ClipToView(clipped);
         if (!combined)
         {

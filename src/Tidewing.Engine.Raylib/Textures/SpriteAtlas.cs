@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tidewing.Engine.Raylib.Textures;
@@ -13,7 +14,7 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// Mipmaps of the whole atlas are remade once after a run of new sprites (<see cref="FinishMipmaps"/>), before
 /// raylib sends the draws that sample them, rather than once for every sprite.
 /// </summary>
-internal sealed unsafe class SpriteAtlas : IDisposable
+internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
 {
     internal const int CellSize = 256;
     internal const int Margin = 16;
@@ -28,6 +29,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private bool _failed;
     private bool _stale;
     private bool _filtered;
+    private bool _toldFull;
     private int _used;
 
     /// <summary>How many sprites the atlas holds.</summary>
@@ -39,7 +41,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         texture = default;
         source = default;
         Drawing.Image picture = sprite.Image;
-        if (picture.Width > MaxSide || picture.Height > MaxSide || _used == Columns * Rows || !EnsureTexture())
+        if (picture.Width > MaxSide || picture.Height > MaxSide || IsFull(sprite) || !EnsureTexture())
         {
             return false;
         }
@@ -55,6 +57,23 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         _used++;
         texture = _texture;
         source = new Rectangle(cell.X + Margin, cell.Y + Margin, picture.Width, picture.Height);
+        return true;
+    }
+
+    /// <summary>Whether every cell is taken; the first sprite turned away for that is logged, as it and every later one cost a batch of their own.</summary>
+    private bool IsFull(Sprite sprite)
+    {
+        if (_used < Columns * Rows)
+        {
+            return false;
+        }
+
+        if (!_toldFull)
+        {
+            log.Warning($"The sprite atlas is full ({Columns * Rows} sprites): \"{sprite.Name}\" and any later small sprite get a texture of their own, each drawn in batches of its own.");
+            _toldFull = true;
+        }
+
         return true;
     }
 
@@ -102,6 +121,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             _texture = default;
             _failed = true;
+            log.Warning("The sprite atlas texture could not be made: small sprites get a texture of their own, each drawn in batches of its own.");
             return false;
         }
 

@@ -19,7 +19,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (Texture2D Texture, Rectangle Source)> _placed = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _opaque = new(ReferenceEqualityComparer.Instance);
-    private readonly SpriteAtlas _atlas = new();
+    private readonly SpriteAtlas _atlas = new(log);
 
     public int Count => _textures.Count + _tiles.Count + _atlas.Count;
 
