@@ -60,4 +60,22 @@ public sealed class GlyphDilationTests
         Assert.Equal(60, grown[1 * 5 + 2]);
         Assert.Equal(0, grown[0]);
     }
+
+    [Fact]
+    public void Growing_a_glyph_leaves_nothing_on_the_managed_heap()
+    {
+        // A font is baked at a new size the first time a text needs it, often mid-match.
+        const int width = 60, height = 90, pad = 8;
+        var alpha = new byte[width * height];
+        alpha.AsSpan(20 * width, width).Fill(255);
+        var grown = new byte[(width + 2 * pad) * (height + 2 * pad)];
+        GlyphDilation.Grow(alpha, width, height, 5f, pad, grown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GlyphDilation.Grow(alpha, width, height, 5f, pad, grown);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(255, grown[(20 + pad - 4) * (width + 2 * pad) + pad]);
+    }
 }

@@ -37,4 +37,21 @@ public sealed class SpriteAtlasTests
         int at = (y * Cell + x) * 4;
         Assert.Equal(Colours[expected], cell[at..(at + 4)]);
     }
+
+    [Fact]
+    public void Making_a_cell_leaves_nothing_on_the_managed_heap()
+    {
+        // Sprites come into the atlas the first time they are drawn, mid-match: their work space must be no garbage.
+        var picture = new Image(SpriteAtlas.MaxSide, SpriteAtlas.MaxSide / 2);
+        picture.SetPixel(3, 5, Color.FromBytes(10, 200, 30, 255));
+        var cell = new byte[Cell * Cell * 4];
+        SpriteAtlas.CellOf(picture, cell);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SpriteAtlas.CellOf(picture, cell);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(200, cell[((5 + Margin) * Cell + 3 + Margin) * 4 + 1]);
+    }
 }
