@@ -22,6 +22,13 @@ public sealed class ArmyPlot : CanvasRect
     private static readonly Color Edge = new(0.92f, 0.95f, 1f, 0.7f);
     private static readonly Color Neutral = new(0.7f, 0.76f, 0.82f, 0.55f);
 
+    // Room and texts kept from frame to frame: the end screens show the plot for as long as a person looks at them.
+    private readonly string[] _levelLabels = new string[5];
+    private Vector2[] _points = [];
+    private int _labelledCeiling = -1;
+    private float _labelledLast = -1f;
+    private string _lastLabel = "";
+
     /// <summary>The owners drawn, in drawing order: nobody first, so the players' lines lie on top.</summary>
     public List<OwnerData.Owner> Owners { get; } = [];
 
@@ -31,7 +38,7 @@ public sealed class ArmyPlot : CanvasRect
     public Func<OwnerData.Owner, Color> ColorOf { get; set; } = _ => Color.White;
 
     /// <summary>The highest army count the plot reaches: the largest sampled, rounded up to a level line.</summary>
-    public int Ceiling => NiceCeiling(Record?.Samples.SelectMany(s => Owners.Select(o => s.Armies[MatchRecord.Index(o)])).DefaultIfEmpty(0).Max() ?? 0);
+    public int Ceiling => NiceCeiling(HighestSampled());
 
     protected override void DrawContent(IRenderer renderer)
     {
@@ -42,23 +49,32 @@ public sealed class ArmyPlot : CanvasRect
         {
             float y = min.Y + (max.Y - min.Y) * level / 4f;
             renderer.DrawRectangle(new Vector2((min.X + max.X) / 2f, y), new Vector2(max.X - min.X, 2f), Grid);
-            string label = (ceiling * level / 4).ToString(CultureInfo.InvariantCulture);
-            renderer.DrawText(label, new Vector2(min.X - 14f, y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+            renderer.DrawText(LevelLabel(ceiling, level), new Vector2(min.X - 14f, y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
         }
 
         IReadOnlyList<ArmySample> samples = Record?.Samples ?? [];
         float last = samples.Count > 0 ? samples[^1].Seconds : 0f;
         var bottomLabels = new Vector2(0f, min.Y - LabelSize);
         renderer.DrawText("0:00", new Vector2(min.X, bottomLabels.Y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
-        renderer.DrawText(MatchStory.Clock(last), new Vector2(max.X, bottomLabels.Y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+        renderer.DrawText(LastLabel(last), new Vector2(max.X, bottomLabels.Y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
         if (samples.Count < 2 || last <= 0f)
         {
             return;
         }
 
+        if (_points.Length < samples.Count)
+        {
+            _points = new Vector2[samples.Count];
+        }
+
         foreach (OwnerData.Owner owner in Owners)
         {
-            Vector2[] points = [.. samples.Select(s => Point(s, owner, min, max, last, ceiling))];
+            Span<Vector2> points = _points.AsSpan(0, samples.Count);
+            for (int i = 0; i < points.Length; i++)
+            {
+                points[i] = Point(samples[i], owner, min, max, last, ceiling);
+            }
+
             if (owner == OwnerData.Owner.None)
             {
                 DrawPolyline(renderer, points, LineWidth * 0.6f, Neutral);
@@ -68,6 +84,52 @@ public sealed class ArmyPlot : CanvasRect
             DrawPolyline(renderer, points, EdgeWidth, Edge);
             DrawPolyline(renderer, points, LineWidth, ColorOf(owner));
         }
+    }
+
+    private int HighestSampled()
+    {
+        int highest = 0;
+        if (Record is null)
+        {
+            return highest;
+        }
+
+        IReadOnlyList<ArmySample> samples = Record.Samples;
+        for (int i = 0; i < samples.Count; i++)
+        {
+            foreach (OwnerData.Owner owner in Owners)
+            {
+                highest = Math.Max(highest, samples[i].Armies[MatchRecord.Index(owner)]);
+            }
+        }
+
+        return highest;
+    }
+
+    private string LevelLabel(int ceiling, int level)
+    {
+        if (ceiling != _labelledCeiling)
+        {
+            for (int i = 0; i < _levelLabels.Length; i++)
+            {
+                _levelLabels[i] = (ceiling * i / 4).ToString(CultureInfo.InvariantCulture);
+            }
+
+            _labelledCeiling = ceiling;
+        }
+
+        return _levelLabels[level];
+    }
+
+    private string LastLabel(float last)
+    {
+        if (last != _labelledLast)
+        {
+            _lastLabel = MatchStory.Clock(last);
+            _labelledLast = last;
+        }
+
+        return _lastLabel;
     }
 
     /// <summary>The plot's inside, leaving room for the level numbers on the left and the times below.</summary>
@@ -85,7 +147,7 @@ public sealed class ArmyPlot : CanvasRect
             min.Y + (max.Y - min.Y) * sample.Armies[MatchRecord.Index(owner)] / ceiling);
 
     /// <summary>Each segment as a quad of two triangles, with a square dot on every joint to close the gaps.</summary>
-    private static void DrawPolyline(IRenderer renderer, Vector2[] points, float width, Color color)
+    private static void DrawPolyline(IRenderer renderer, ReadOnlySpan<Vector2> points, float width, Color color)
     {
         for (int i = 1; i < points.Length; i++)
         {

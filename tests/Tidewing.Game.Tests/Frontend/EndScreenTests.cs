@@ -55,6 +55,25 @@ public sealed class EndScreenTests
     }
 
     [Fact]
+    public void The_end_screen_with_its_plot_of_the_match_draws_its_frames_without_allocating()
+    {
+        using var game = new GameHarness(seed: 4);
+        game.Load(SceneNames.Game);
+        game.RunFrames();
+        game.SendEverythingAtTheOpponent();
+        Assert.Equal(SceneNames.WinScreen, game.SceneName);
+        game.RunFrames(30);
+        Assert.True(MatchRecord.Of(game.World)!.Samples.Count >= 2);
+
+        // A person may look at the screen for minutes: its frames must leave nothing to collect.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes in 120 frames of the end screen.");
+    }
+
+    [Fact]
     public void A_2v2_lost_with_the_ally_says_the_team_fell_and_lists_the_ally_as_such()
     {
         using GameHarness game = BoardFixture.EmptyBoard(players: 4);
