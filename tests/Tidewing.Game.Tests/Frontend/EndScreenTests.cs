@@ -17,14 +17,21 @@ public sealed class EndScreenTests
     private static string Cell(GameWorld world, string row, string column) =>
         world.FindObject(row)?.FindChild(column)?.GetComponent<UiText>()?.Text ?? throw new InvalidOperationException($"No cell {row}/{column}.");
 
-    [Fact]
-    public void After_a_match_the_win_screen_shows_the_figures_of_its_record_and_only_play_again_starts_the_next()
+    /// <summary>A two-player match won by sending everything at the opponent, on the win screen.</summary>
+    private static GameHarness WonMatch()
     {
-        using var game = new GameHarness(seed: 4);
+        var game = new GameHarness(seed: 4);
         game.Load(SceneNames.Game);
         game.RunFrames();
         game.SendEverythingAtTheOpponent();
         Assert.Equal(SceneNames.WinScreen, game.SceneName);
+        return game;
+    }
+
+    [Fact]
+    public void After_a_match_the_win_screen_shows_the_figures_of_its_record_and_only_play_again_starts_the_next()
+    {
+        using GameHarness game = WonMatch();
         game.RunFrames();
         MatchRecord record = MatchRecord.Of(game.World)!;
 
@@ -57,11 +64,7 @@ public sealed class EndScreenTests
     [Fact]
     public void The_end_screen_with_its_plot_of_the_match_draws_its_frames_without_allocating()
     {
-        using var game = new GameHarness(seed: 4);
-        game.Load(SceneNames.Game);
-        game.RunFrames();
-        game.SendEverythingAtTheOpponent();
-        Assert.Equal(SceneNames.WinScreen, game.SceneName);
+        using GameHarness game = WonMatch();
         game.RunFrames(30);
         Assert.True(MatchRecord.Of(game.World)!.Samples.Count >= 2);
 
