@@ -56,7 +56,6 @@ internal static partial class CommandLineTable
         {
             { ScreenshotPath: not null } => "--screenshot: a headless run draws nothing",
             { Fullscreen: true } => "--fullscreen: a headless run opens no window",
-            { PrintStats: true } => "--stats: a headless run draws no frames to measure; its result line gives frames and wall_ms",
             { PreferencesPath: not null } => "--prefs: a headless run keeps its settings in memory; give them with --set",
             _ => null,
         };

@@ -40,7 +40,7 @@ internal static partial class CommandLineTable
             ReadSize),
         new("--fullscreen", null, "fill the screen with a borderless window", (o, _) => SetFullscreen(o)),
         new("--uncapped", null, "draw frames as fast as the machine can instead of 60 a second, to measure what a frame costs", (o, _) => SetUncapped(o)),
-        new("--stats", null, "print at exit: frames, median and 99th percentile frame time, update and draw time, draw calls and texture switches per frame, bytes allocated per frame and garbage collections",
+        new("--stats", null, "print at exit: frames, median and 99th percentile frame time, update and draw time, draw calls and texture switches per frame, bytes allocated per frame and garbage collections (headless: the same on standard error, nothing drawn)",
             (o, _) => SetStats(o)),
         new("--script", "FILE", "play pointer and key events from FILE instead of the mouse and keyboard, one a line: TIME press X Y, TIME release X Y, TIME move X Y or TIME key NAME down|up with NAME one of shift, cancel, enter, up, down, left, right, tab, alt, f11 (TIME in real seconds since the first scene started, X Y in world units)",
             ReadScript),

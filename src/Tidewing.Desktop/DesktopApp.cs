@@ -23,6 +23,8 @@ internal static class DesktopApp
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    private const int StatsRoom = 1 << 17;
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         if (args.Count > 0 && args[0] == CommandLineTable.ArenaCommand)
@@ -133,10 +135,7 @@ internal static class DesktopApp
                 runner.InputFilter = new InputScriptPlayer(script).Apply;
             }
 
-            if (options.PrintStats)
-            {
-                runner.Stats = new FrameStats((int)Math.Min(options.Frames ?? 4096, 1 << 20));
-            }
+            runner.Stats = StatsFor(options);
 
             using WindowMatch? match = WindowMatch.Start(options, world, runner, out string? matchProblem);
             if (matchProblem is not null)
@@ -201,4 +200,11 @@ internal static class DesktopApp
     }
 
     internal static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+
+    /// <summary>
+    /// Where a run's figures go under --stats. Room for a long match is kept from the start (over half an hour at 60 frames a
+    /// second without --frames), so that growing it never adds large arrays to the part of the run it measures.
+    /// </summary>
+    internal static FrameStats? StatsFor(CommandLineOptions options) =>
+        options.PrintStats ? new FrameStats((int)Math.Min(options.Frames ?? StatsRoom, 1 << 20)) : null;
 }

@@ -24,7 +24,8 @@ internal static class HeadlessMatch
 
         using (trace)
         {
-            MatchOutcome outcome = MatchRun.Play(Options(options, trace?.Writer), log);
+            MatchRunOptions match = Options(options, trace?.Writer) with { Stats = DesktopApp.StatsFor(options) };
+            MatchOutcome outcome = MatchRun.Play(match, log);
             if (trace is not null && !trace.Commit(out string? unwritten))
             {
                 stderr.WriteLine($"{CommandLineParser.Program}: {unwritten}");
@@ -32,6 +33,11 @@ internal static class HeadlessMatch
             }
 
             stdout.WriteLine(outcome.ToJson());
+            if (match.Stats is { } stats)
+            {
+                // Standard output keeps the result line alone, for the scripts that read it.
+                stderr.Write(stats.Summary());
+            }
         }
 
         return counted.Entries.Count == 0 ? DesktopApp.Success : DesktopApp.Failure;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tidewing.Engine.Core;
+using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
@@ -28,10 +29,27 @@ public static class MatchRun
         while (!match.IsOver && (options.MaxFrames is not { } max || world.Clock.FrameCount < max))
         {
             InputSnapshot input = script?.Apply(still, world.Clock.UnscaledTime + options.FrameTime) ?? still;
-            world.RunFrame(options.FrameTime, input);
+            if (options.Stats is { } stats)
+            {
+                RunMeasuredFrame(world, options.FrameTime, input, stats);
+            }
+            else
+            {
+                world.RunFrame(options.FrameTime, input);
+            }
         }
 
         return match.Finish((long)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    // The same figures a window run records, its clock advancing by the fixed frame time; nothing is drawn.
+    private static void RunMeasuredFrame(GameWorld world, double frameTime, InputSnapshot input, FrameStats stats)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrame(frameTime, input);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        stats.Record(Stopwatch.GetTimestamp() - start, world.LastFrameTiming.UpdateTicks, world.LastFrameTiming.DrawTicks, allocated, 0, 0, world.Clock.UnscaledTime);
     }
 
     /// <summary>A world with in-memory settings and silent sounds, its match scene loaded.</summary>

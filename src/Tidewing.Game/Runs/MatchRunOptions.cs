@@ -1,3 +1,4 @@
+using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Autoplay;
@@ -29,6 +30,9 @@ public sealed record MatchRunOptions
 
     /// <summary>Pointer and key events to play, as a person's input would arrive.</summary>
     public InputScript? Script { get; init; }
+
+    /// <summary>Where each frame's time and allocations are recorded, or null.</summary>
+    public FrameStats? Stats { get; init; }
 
     public int Width { get; init; } = 1280;
 

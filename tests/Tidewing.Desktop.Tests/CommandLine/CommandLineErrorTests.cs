@@ -46,7 +46,6 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--trace", "--trace", "/no/such/folder/trace.jsonl")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--prefs", "--headless")]
-    [InlineData("--stats", "--headless", "--max-game-seconds", "1", "--stats")]
     [InlineData("--export-audio", "--headless", "--max-game-seconds", "1", "--export-audio", "/proc/no-sounds")]
     [InlineData("--export-audio", "--trace", "/proc/no-trace.jsonl", "--export-audio", "/proc/no-sounds")]
     [InlineData("--scene", "--autoplay", "random", "--scene", "03a Win Screen")]

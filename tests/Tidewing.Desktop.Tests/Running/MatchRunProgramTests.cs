@@ -52,6 +52,19 @@ public sealed class MatchRunProgramTests(DisplayServer display) : IDisposable
     }
 
     [Fact]
+    public void A_headless_match_with_stats_gives_its_figures_on_standard_error_and_only_the_result_line_on_standard_output()
+    {
+        ProgramRun run = TidewingProgram.Run(["--headless", "--seed", "3", "--set", "num_players=4", "--max-game-seconds", "15", "--stats"]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using JsonDocument line = JsonDocument.Parse(run.Stdout);
+        int frames = line.RootElement.GetProperty("frames").GetInt32();
+        Assert.Contains($"frames: {frames}", run.StderrLines);
+        // 15 s of the run's clock: the last 5 count as settled.
+        Assert.Contains(run.StderrLines, l => l.StartsWith("after 10 s: garbage collections ", StringComparison.Ordinal) && l.EndsWith(" a minute", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_arena_plays_its_seeds_and_prints_a_row_for_the_difficulty_it_was_given()
     {
         ProgramRun run = TidewingProgram.Run(["arena", "--matches", "3", "--autoplay", "greedy", "--set", "difficulty=3", "--max-game-seconds", "100"]);
