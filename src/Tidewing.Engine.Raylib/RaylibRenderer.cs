@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
-using Tidewing.Engine.Raylib.Shaders;
+using Tidewing.Engine.Raylib.Overlays;
 using Tidewing.Engine.Raylib.Text;
 using Tidewing.Engine.Raylib.Textures;
 using Color = Tidewing.Engine.Drawing.Color;
@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     private readonly DrawCounter _counter = new();
     private readonly uint _shapesTexture;
     private readonly OverlayShader? _overlayShader;
+    private readonly OverlayTile[] _overlayTiles = new OverlayTile[OverlayShader.MaxOverlays];
     private ViewLayout _view = new(1280, 720);
     private bool _clipped;
 
@@ -222,11 +223,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
             WriteScreenshot(screenshotPath);
         }
 
-        if (_overlayShader?.PrepareNext() == true)
-        {
-            _counter.Count(_overlayShader.TileTextureId);
-        }
-
+        _overlayShader?.PrepareNext();
         Rl.EndDrawing();
         DrawCalls = _counter.DrawCalls;
         TextureSwitches = _counter.TextureSwitches;
@@ -250,7 +247,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
             return true;
         }
 
-        Span<(Texture2D Tile, Vector4 Map, Vector4 Tint)> layers = stackalloc (Texture2D, Vector4, Vector4)[overlays.Length];
+        Span<OverlayTile> layers = _overlayTiles.AsSpan(0, overlays.Length);
         for (int i = 0; i < overlays.Length; i++)
         {
             TiledOverlay o = overlays[i];
@@ -258,28 +255,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 
             // From the picture's coordinates (0 to 1, top down) to the tile's: a tile's top edge lies on a corner row.
             var map = new Vector4(size.X / w, size.Y / h, (centre.X - size.X / 2f - o.Origin.X) / w, -(centre.Y + size.Y / 2f - o.Origin.Y) / h);
-            layers[i] = (_textures.ForTiling(o.Tile), map, new Vector4(o.Tint.R, o.Tint.G, o.Tint.B, o.Tint.A));
+            layers[i] = new OverlayTile(_textures.TilePixels(o.Tile), map, new Vector4(o.Tint.R, o.Tint.G, o.Tint.B, o.Tint.A));
         }
 
-        if (!OverlayShader.CanCombine(layers))
-        {
-            return false;
-        }
-
-        // The tile is drawn into a texture of its own, which the window's scissor must not cut.
-        bool clipped = _clipped;
-        ClipToView(false);
         Rectangle destination = WindowRectangle(centre, size);
-        bool combined = _overlayShader!.Prepare(destination, layers, out bool drawn);
-        ClipToView(clipped);
-        if (!combined)
+        if (!OverlayShader.CanCombine(layers) || !_overlayShader!.Prepare(destination, layers))
         {
             return false;
-        }
-
-        if (drawn)
-        {
-            _counter.Count(layers[0].Tile.Id);
         }
 
         _counter.Count(texture.Id);

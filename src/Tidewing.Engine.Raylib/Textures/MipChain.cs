@@ -33,6 +33,19 @@ internal sealed class MipChain
     /// <summary>Whether every pixel is fully opaque, so that the picture may be written over what lies under it.</summary>
     public bool IsOpaque { get; }
 
+    /// <summary>Where mipmap <paramref name="level"/> (0 is the full picture) starts in <see cref="Bytes"/>, and its size.</summary>
+    public (int Start, int Width, int Height) LevelPlace(int level)
+    {
+        (int at, int width, int height) = (0, Width, Height);
+        for (int l = 0; l < level; l++)
+        {
+            at += width * height * 4;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+
+        return (at, width, height);
+    }
+
     public static MipChain Of(Image picture)
     {
         int levels = LevelCount(picture.Width, picture.Height);

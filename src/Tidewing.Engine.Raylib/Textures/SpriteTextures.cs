@@ -18,6 +18,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (Texture2D Texture, Rectangle Source)> _placed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, MipChain> _tilePixels = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly SpriteAtlas _atlas = new(log);
 
@@ -61,6 +62,19 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     /// <summary>The sprite's texture for sampling as a repeating tile: its edges wrap round to the opposite ones.</summary>
     public Texture2D ForTiling(Sprite sprite) => Find(_tiles, sprite, TextureWrap.Repeat);
 
+    /// <summary>The pixels of a sprite whose tile is blended on the CPU, every mipmap level; kept from the first call on.</summary>
+    public MipChain TilePixels(Sprite sprite)
+    {
+        if (!_tilePixels.TryGetValue(sprite, out MipChain? chain))
+        {
+            chain = preparation.Take(sprite);
+            sprite.ReleasePixels();
+            _tilePixels.Add(sprite, chain);
+        }
+
+        return chain;
+    }
+
     public void Dispose()
     {
         foreach (Texture2D texture in _textures.Values.Concat(_tiles.Values))
@@ -75,6 +89,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
         _textures.Clear();
         _tiles.Clear();
         _placed.Clear();
+        _tilePixels.Clear();
         _opaque.Clear();
     }
 

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tidewing.Engine.Raylib.Overlays;
+
+/// <summary>
+/// Makes the combined tile of two drifting layers: each layer moved by its shift (bilinear between its pixels, the
+/// shift being the same for every pixel), the upper one laid over the lower one, premultiplied, in bytes as a
+/// render target would hold them. Rows run down the tile, the way the picture reads it.
+/// </summary>
+internal sealed class TileBlender
+{
+    private byte[] _upper = [];
+    private byte[] _lower = [];
+    private byte[] _under = [];
+    private byte[] _over = [];
+
+    /// <summary>
+    /// Blends into <paramref name="into"/> (width x height x 4 bytes) <paramref name="over"/> moved by
+    /// <paramref name="overShift"/> over <paramref name="under"/> moved by <paramref name="underShift"/>; shifts are
+    /// in periods (0 to 1), and both layers are of one size.
+    /// </summary>
+    public void Blend(ScaledLayer under, Vector2 underShift, ScaledLayer over, Vector2 overShift, Span<byte> into)
+    {
+        int width = under.Width, height = under.Height, rowBytes = width * 4;
+        EnsureRows(rowBytes);
+        Shift moveUnder = Shift.Of(underShift, width, height), moveOver = Shift.Of(overShift, width, height);
+        for (int y = 0; y < height; y++)
+        {
+            MovedRow(under, moveUnder, y, _under);
+            MovedRow(over, moveOver, y, _over);
+            Over(_over, _under, into.Slice(y * rowBytes, rowBytes));
+        }
+    }
+
+    private void EnsureRows(int rowBytes)
+    {
+        if (_upper.Length != rowBytes)
+        {
+            (_upper, _lower, _under, _over) = (new byte[rowBytes], new byte[rowBytes], new byte[rowBytes], new byte[rowBytes]);
+        }
+    }
+
+    /// <summary>Row <paramref name="y"/> of the layer as it lies once moved.</summary>
+    private void MovedRow(ScaledLayer layer, Shift move, int y, byte[] into)
+    {
+        int width = layer.Width;
+        int top = (y + move.Row) % layer.Height, bottom = (top + 1) % layer.Height;
+        Lerp(layer.Row(top, move.Column, width), layer.Row(top, move.Column + 1, width), move.Across, _upper);
+        Lerp(layer.Row(bottom, move.Column, width), layer.Row(bottom, move.Column + 1, width), move.Across, _lower);
+        Lerp(_upper, _lower, move.Down, into);
+    }
+
+    /// <summary>a + (b - a) x weight / 256, rounded, byte by byte.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Lerp(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int weight, Span<byte> into)
+    {
+        if (weight == 0)
+        {
+            a.CopyTo(into);
+            return;
+        }
+
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var keep = new Vector<ushort>((ushort)(256 - weight));
+            var take = new Vector<ushort>((ushort)weight);
+            var half = new Vector<ushort>(128);
+            for (; i <= a.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                Vector.Widen(new Vector<byte>(a[i..]), out Vector<ushort> aLow, out Vector<ushort> aHigh);
+                Vector.Widen(new Vector<byte>(b[i..]), out Vector<ushort> bLow, out Vector<ushort> bHigh);
+                Vector<ushort> low = Vector.ShiftRightLogical((aLow * keep) + (bLow * take) + half, 8);
+                Vector<ushort> high = Vector.ShiftRightLogical((aHigh * keep) + (bHigh * take) + half, 8);
+                Vector.Narrow(low, high).CopyTo(into[i..]);
+            }
+        }
+
+        for (; i < a.Length; i++)
+        {
+            into[i] = (byte)(((a[i] * (256 - weight)) + (b[i] * weight) + 128) >> 8);
+        }
+    }
+
+    /// <summary>Premultiplied "over", pixel by pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Over(ReadOnlySpan<byte> over, ReadOnlySpan<byte> under, Span<byte> into)
+    {
+        for (int i = 0; i < over.Length; i += 4)
+        {
+            int through = 255 - over[i + 3];
+            for (int c = 0; c < 4; c++)
+            {
+                into[i + c] = (byte)Math.Min(255, over[i + c] + DivideBy255(under[i + c] * through));
+            }
+        }
+    }
+
+    /// <summary>x / 255 rounded to the nearest, for x up to 255 x 255.</summary>
+    private static int DivideBy255(int x) => (x + 128 + ((x + 128) >> 8)) >> 8;
+
+    /// <summary>A drift in whole pixels (column, row) and the rest in 256ths of a pixel.</summary>
+    private readonly record struct Shift(int Column, int Row, int Across, int Down)
+    {
+        public static Shift Of(Vector2 periods, int width, int height)
+        {
+            (int column, int across) = Split(periods.X, width);
+            (int row, int down) = Split(periods.Y, height);
+            return new Shift(column, row, across, down);
+        }
+
+        private static (int Whole, int Fraction) Split(float periods, int pixels)
+        {
+            double at = (periods - Math.Floor(periods)) * pixels;
+            int whole = (int)Math.Floor(at);
+            int rest = (int)Math.Round((at - whole) * 256.0);
+            if (rest == 256)
+            {
+                (whole, rest) = (whole + 1, 0);
+            }
+
+            return (whole % pixels, rest);
+        }
+    }
+}
