@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Tidewing.Engine.Raylib.Overlays;
 
@@ -87,7 +88,25 @@ internal sealed class TileBlender
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Over(ReadOnlySpan<byte> over, ReadOnlySpan<byte> under, Span<byte> into)
     {
-        for (int i = 0; i < over.Length; i += 4)
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            // Each pixel's alpha in all four of its bytes.
+            Vector128<byte> alphas = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
+            for (; i <= over.Length - Vector128<byte>.Count; i += Vector128<byte>.Count)
+            {
+                var top = Vector128.Create(over[i..]);
+                Vector128<byte> through = Vector128<byte>.AllBitsSet - Vector128.Shuffle(top, alphas);
+                (Vector128<ushort> bottomLow, Vector128<ushort> bottomHigh) = Vector128.Widen(Vector128.Create(under[i..]));
+                (Vector128<ushort> throughLow, Vector128<ushort> throughHigh) = Vector128.Widen(through);
+                (Vector128<ushort> topLow, Vector128<ushort> topHigh) = Vector128.Widen(top);
+                Vector128<ushort> low = Vector128.Min(topLow + DivideBy255(bottomLow * throughLow), Vector128.Create((ushort)255));
+                Vector128<ushort> high = Vector128.Min(topHigh + DivideBy255(bottomHigh * throughHigh), Vector128.Create((ushort)255));
+                Vector128.Narrow(low, high).CopyTo(into[i..]);
+            }
+        }
+
+        for (; i < over.Length; i += 4)
         {
             int through = 255 - over[i + 3];
             for (int c = 0; c < 4; c++)
@@ -95,6 +114,12 @@ internal sealed class TileBlender
                 into[i + c] = (byte)Math.Min(255, over[i + c] + DivideBy255(under[i + c] * through));
             }
         }
+    }
+
+    private static Vector128<ushort> DivideBy255(Vector128<ushort> x)
+    {
+        Vector128<ushort> rounded = x + Vector128.Create((ushort)128);
+        return Vector128.ShiftRightLogical(rounded + Vector128.ShiftRightLogical(rounded, 8), 8);
     }
 
     /// <summary>x / 255 rounded to the nearest, for x up to 255 x 255.</summary>

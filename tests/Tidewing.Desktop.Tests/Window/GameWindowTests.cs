@@ -31,6 +31,29 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         Assert.DoesNotContain("[error]", run.Stderr);
     }
 
+    [DisplayTheory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void The_seas_glints_and_lines_drift_from_frame_to_frame_above_the_standing_level(int quality, bool drifts)
+    {
+        // The start menu's sea in a corner clear of its controls, one second of the clock apart.
+        string[] menu = ["--scene", "01a Start Menu", "--set", $"graphics_quality={quality}"];
+        PngImage early = RunGame($"early-{quality}.png", [.. menu, "--frames", "20"]).Shot;
+        PngImage late = RunGame($"late-{quality}.png", [.. menu, "--frames", "40"]).Shot;
+
+        int changed = 0, total = 0;
+        for (int y = 560; y < 700; y++)
+        {
+            for (int x = 20; x < 300; x++, total++)
+            {
+                ((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) = (early[x, y], late[x, y]);
+                changed += Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2 ? 1 : 0;
+            }
+        }
+
+        Assert.True(drifts ? changed > total / 50 : changed == 0, $"{changed} of {total} pixels of the sea changed in a second at graphics level {quality}.");
+    }
+
     [DisplayFact]
     public void A_screenshot_that_cannot_be_written_ends_the_run_with_one_line_saying_why_and_leaves_no_file()
     {
