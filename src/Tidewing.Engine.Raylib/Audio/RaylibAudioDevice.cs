@@ -208,7 +208,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private static unsafe Sound Upload(AudioClip clip)
     {
-        // Raylib copies (and converts) the samples, so the array is pinned only for the call.
+        // Raylib copies (and converts) the samples, so they are pinned only for the call; they may live outside the
+        // heap, for as long as the clip does.
         fixed (short* samples = clip.Pcm)
         {
             var wave = new Wave
@@ -219,7 +220,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 Channels = 1,
                 Data = samples,
             };
-            return LoadSoundFromWave(wave);
+            Sound sound = LoadSoundFromWave(wave);
+            GC.KeepAlive(clip);
+            return sound;
         }
     }
 

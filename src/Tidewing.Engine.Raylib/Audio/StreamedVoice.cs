@@ -94,7 +94,7 @@ internal sealed class StreamedVoice : IDisposable
 
     private unsafe void SendNextHalf()
     {
-        short[] clipSamples = Clip.Pcm;
+        ReadOnlySpan<short> clipSamples = Clip.Pcm;
         int frames = Math.Min(_halfFrames, clipSamples.Length - _sent);
 
         // Raylib copies the frames into the half (and pads it with silence), so the clip is pinned only for the call.
@@ -102,6 +102,8 @@ internal sealed class StreamedVoice : IDisposable
         {
             UpdateAudioStream(_stream, samples + _sent, frames);
         }
+
+        GC.KeepAlive(Clip);
 
         _sent += frames;
         _silenceSent = frames == 0;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tidewing.Engine.Audio;
 
 /// <summary>
@@ -10,19 +12,29 @@ public sealed class AudioClip
     /// <summary>The sample value of a float sample of 1.</summary>
     public const float FullScale = short.MaxValue;
 
+    private readonly short[]? _pcm;
+    private readonly NativeSamples? _native;
+
     /// <summary>Takes <paramref name="pcm"/> as it is: the clip keeps the array, so the caller must not change it.</summary>
     public AudioClip(string name, int sampleRate, short[] pcm)
     {
         ArgumentNullException.ThrowIfNull(pcm);
         Name = name;
         SampleRate = sampleRate;
-        Pcm = pcm;
+        _pcm = pcm;
     }
 
-    /// <summary>Rounds float samples from -1 to 1 to 16 bits (see <see cref="ToPcm(float)"/>).</summary>
+    /// <summary>
+    /// Rounds float samples from -1 to 1 to 16 bits (see <see cref="ToPcm(float)"/>), kept outside the managed heap:
+    /// the music is tens of megabytes that stay for the whole run, and arriving on the heap while a match is under
+    /// way, as the tracks composed in the background do, they would set the collector off.
+    /// </summary>
     public AudioClip(string name, int sampleRate, ReadOnlySpan<float> samples)
-        : this(name, sampleRate, ToPcm(samples))
     {
+        Name = name;
+        SampleRate = sampleRate;
+        _native = new NativeSamples(samples.Length);
+        ToPcm(samples, _native.Span);
     }
 
     public string Name { get; }
@@ -30,7 +42,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>The samples, full scale at ±<see cref="FullScale"/>.</summary>
-    public short[] Pcm { get; }
+    public ReadOnlySpan<short> Pcm => _native is { } native ? native.Span : _pcm;
 
     public float LengthSeconds => Pcm.Length / (float)SampleRate;
 
@@ -65,10 +77,20 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
-    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    /// <summary>Samples in memory of the C library's, given back when the clip is collected.</summary>
+    private sealed unsafe class NativeSamples
     {
-        var pcm = new short[samples.Length];
-        ToPcm(samples, pcm);
-        return pcm;
+        private readonly short* _samples;
+        private readonly int _length;
+
+        public NativeSamples(int length)
+        {
+            _length = length;
+            _samples = (short*)NativeMemory.Alloc((nuint)Math.Max(1, length), sizeof(short));
+        }
+
+        ~NativeSamples() => NativeMemory.Free(_samples);
+
+        public Span<short> Span => new(_samples, _length);
     }
 }

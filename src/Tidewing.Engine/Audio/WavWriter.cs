@@ -52,6 +52,8 @@ public static class WavWriter
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * sizeof(short))..], samples[i]);
         }
 
+        // The samples may live outside the heap, for as long as the clip does.
+        GC.KeepAlive(clip);
         return bytes;
     }
 

@@ -26,7 +26,7 @@ public class GameSoundsTests
         Assert.Equal(shared.Select(clip => clip.Name), fresh.Select(clip => clip.Name));
         for (var i = 0; i < shared.Length; i++)
         {
-            Assert.True(shared[i].Pcm.AsSpan().SequenceEqual(fresh[i].Pcm), $"{shared[i].Name} differs between two runs");
+            Assert.True(shared[i].Pcm.SequenceEqual(fresh[i].Pcm), $"{shared[i].Name} differs between two runs");
         }
     }
 
@@ -122,7 +122,7 @@ public class GameSoundsTests
         var again = GameSounds.CreateTrack(3);
 
         Assert.Equal("track4", again.Name);
-        Assert.True(again.Pcm.AsSpan().SequenceEqual(Sounds.MusicTracks[3].Pcm));
+        Assert.True(again.Pcm.SequenceEqual(Sounds.MusicTracks[3].Pcm));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class GameSoundsTests
             for (var b = a + 1; b < tracks.Count; b++)
             {
                 var length = Math.Min(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
-                Assert.False(tracks[a].Pcm.AsSpan(0, length).SequenceEqual(tracks[b].Pcm.AsSpan(0, length)), $"{tracks[a].Name} and {tracks[b].Name} are the same");
+                Assert.False(tracks[a].Pcm[..length].SequenceEqual(tracks[b].Pcm[..length]), $"{tracks[a].Name} and {tracks[b].Name} are the same");
                 Assert.NotEqual(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
             }
         }

@@ -39,14 +39,15 @@ public sealed class MixBufferTests
     }
 
     [Fact]
-    public void Composing_a_track_allocates_little_more_on_the_heap_than_the_finished_track()
+    public void Composing_a_track_allocates_on_the_heap_a_small_part_of_the_finished_track()
     {
-        // The buses a track is mixed in are tens of megabytes; on the heap they would stay behind as garbage.
+        // The buses a track is mixed in are tens of megabytes; on the heap they would stay behind as garbage. The
+        // finished samples stay outside it too: arriving mid-match, they would set the collector off.
         long before = GC.GetAllocatedBytesForCurrentThread();
         var track = GameSounds.CreateTrack(3);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         long finished = track.Pcm.Length * (long)sizeof(short);
-        Assert.True(allocated < finished * 3 / 2, $"Composing {track.Name} allocated {allocated:N0} bytes for {finished:N0} of samples.");
+        Assert.True(allocated < finished / 4, $"Composing {track.Name} allocated {allocated:N0} bytes for {finished:N0} of samples.");
     }
 }
