@@ -27,7 +27,7 @@ public sealed partial class GameWorld
     /// </summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var root = new SceneObject(template.Name, this);
+        SceneObject root = BeginBuild(template, out var outer);
         _buildDepth++;
         try
         {
@@ -36,6 +36,7 @@ public sealed partial class GameWorld
         finally
         {
             _buildDepth--;
+            EndBuild(template, root, outer);
         }
 
         if (parent is null)
@@ -234,6 +235,7 @@ public sealed partial class GameWorld
         MarkRemoved(target);
         target.Detach();
         TreeChanged();
+        Retire(target);
     }
 
     // Parents before children; the hooks may change the tree, so each object's components, and then its

@@ -33,6 +33,7 @@ public sealed partial class GameWorld
         }
 
         _removals.RemoveAll(r => r.Target.IsRemoved);
+        ForgetSpareTrees();
         PressableLayers = LayerMask.All;
         var before = new HashSet<SceneObject>(_roots);
         _buildDepth++;

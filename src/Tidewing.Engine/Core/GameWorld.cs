@@ -278,5 +278,6 @@ public sealed partial class GameWorld
         }
 
         RemoveAskedComponents();
+        KeepRetiredTrees();
     }
 }

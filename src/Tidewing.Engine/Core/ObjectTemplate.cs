@@ -8,6 +8,12 @@ public sealed class ObjectTemplate(string name, Action<SceneObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Trees of this template that are removed whole lend their objects to the next ones built (their components
+    /// are always made anew). For things made many times a match; the builder must not keep the objects it makes.
+    /// </summary>
+    public bool Reusable { get; init; }
+
     internal void BuildInto(SceneObject root) => build(root);
 
     public override string ToString() => Name;

@@ -44,6 +44,9 @@ public sealed class SceneObject
     /// <summary>True from the end of the frame in which the tree holding it was built and created.</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>On the root of a tree built from a reusable template: the template and the tree's objects in making order.</summary>
+    internal (ObjectTemplate? Template, List<SceneObject>? Parts) Reuse { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and all its ancestors active.</summary>
@@ -76,7 +79,8 @@ public sealed class SceneObject
     /// <summary>Makes a new child object at the parent's origin.</summary>
     public SceneObject AddChild(string name)
     {
-        var child = new SceneObject(name, World) { IsLive = IsLive };
+        SceneObject child = World.MakePart(name);
+        child.IsLive = IsLive;
         child.AttachUnder(this);
         return child;
     }
@@ -290,6 +294,31 @@ public sealed class SceneObject
         {
             World.RemoveRoot(this);
         }
+    }
+
+    /// <summary>
+    /// Makes a removed object of a spare tree new again, as its template's builder is about to ask for one named
+    /// <paramref name="name"/>: no parent, children or components, active, at the origin. Its old components stay
+    /// off it for good.
+    /// </summary>
+    internal void Revive(string name)
+    {
+        Name = name;
+        foreach (Component old in _components)
+        {
+            old.AttachTo(null);
+        }
+
+        _components.Clear();
+        _children.Clear();
+        Parent = null;
+        _activeSelf = true;
+        _activeVersion = -1;
+        KeptAcrossScenes = false;
+        IsRemoved = false;
+        IsLive = false;
+        Reuse = default;
+        Transform.Reset();
     }
 
     /// <summary>Attaches a freshly built tree under its parent before it is placed; no world values to keep yet.</summary>

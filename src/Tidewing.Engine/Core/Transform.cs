@@ -138,6 +138,15 @@ public sealed class Transform
     }
 
     /// <summary>This transform's and every descendant's world values must be worked out again.</summary>
+    /// <summary>Back to a new object's values: at its parent's origin, unturned, at scale 1.</summary>
+    internal void Reset()
+    {
+        _localPosition = Vector3.Zero;
+        _localRotation = 0f;
+        _localScale = Vector3.One;
+        _stale = true;
+    }
+
     internal void MarkStale()
     {
         if (_stale)

@@ -23,7 +23,8 @@ public static class EventRingTemplate
             root.Add(new SpriteRenderer { Sprite = GameArt.CaptureRing, SortingLayer = SortingLayers.Effects });
             root.Add<EventRing>();
             root.Add(new Animator { PlayOnStart = fade });
-        });
+        })
+        { Reusable = true };
     }
 
     private static AnimationClip Fade() => new("Fade", FadeSeconds, (ring, t) =>

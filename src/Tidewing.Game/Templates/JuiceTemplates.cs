@@ -29,7 +29,8 @@ public static class JuiceTemplates
         {
             root.Add(new SpriteRenderer { Sprite = GameArt.SoftDot, SortingLayer = SortingLayers.Effects, OrderInLayer = 1 });
             root.Add(new FadingFlash { Seconds = FlashSeconds });
-        });
+        })
+        { Reusable = true };
 
     // An effect that removes itself once burnt out; its bursts say only how particles look and move, so every
     // one made from the template shares them.
@@ -40,5 +41,6 @@ public static class JuiceTemplates
             effect.Bursts.AddRange(bursts);
             root.Add(effect);
             root.Add<ExplosionController>();
-        });
+        })
+        { Reusable = true };
 }

@@ -63,7 +63,8 @@ public static class PlaneTemplate
             label.Add(new Animator().On("Reward", rewardPop));
             SceneObject emblem = label.AddChild("OwnerEmblem");
             emblem.Add(new OwnerEmblem { Size = 20f, Placement = OwnerEmblem.Side.Left, OrderInLayer = 2 });
-        });
+        })
+        { Reusable = true };
     }
 
     /// <summary>The army count swells and settles when a floating power-up pays the plane, so the new number is seen.</summary>
