@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -227,8 +228,11 @@ internal sealed unsafe class OverlayShader : IDisposable
     /// <summary>Has both layers resampled for <paramref name="tile"/>'s size and tints (again only where they changed).</summary>
     private void KeepLayersFor(CombinedTile tile)
     {
-        _under = Scaled(_under, tile.First, tile);
-        _over = Scaled(_over, tile.Second, tile);
+        // Both layers are resampled at once when the window first shows the picture (or takes a new size).
+        bool keepUnder = IsKept(_under, tile.First, tile), keepOver = IsKept(_over, tile.Second, tile);
+        Task<ScaledLayer>? over = keepOver ? null : Task.Run(() => ScaledLayer.Make(tile.Second.Pixels, tile.Second.Tint, tile.Width, tile.Height));
+        _under = keepUnder ? _under : ScaledLayer.Make(tile.First.Pixels, tile.First.Tint, tile.Width, tile.Height);
+        _over = over?.Result ?? _over;
         if (_pixels.Length != tile.Width * tile.Height * 4)
         {
             _pixels = new byte[tile.Width * tile.Height * 4];
@@ -236,10 +240,8 @@ internal sealed unsafe class OverlayShader : IDisposable
         }
     }
 
-    private static ScaledLayer Scaled(ScaledLayer? kept, CombinedTile.Layer layer, CombinedTile tile) =>
-        kept is not null && kept.Is(layer.Pixels, layer.Tint, tile.Width, tile.Height)
-            ? kept
-            : ScaledLayer.Make(layer.Pixels, layer.Tint, tile.Width, tile.Height);
+    private static bool IsKept([NotNullWhen(true)] ScaledLayer? kept, CombinedTile.Layer layer, CombinedTile tile) =>
+        kept is not null && kept.Is(layer.Pixels, layer.Tint, tile.Width, tile.Height);
 
     /// <summary>Blends <see cref="_pending"/> into the pixels to send; on the job's thread or the window's.</summary>
     private void BlendPending()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tidewing.Engine.Raylib.Textures;
 
 namespace Tidewing.Engine.Raylib.Overlays;
@@ -37,34 +36,30 @@ internal sealed class ScaledLayer
     public bool Is(MipChain pixels, Vector4 tint, int width, int height) =>
         ReferenceEquals(Pixels, pixels) && Tint == tint && Width == width && Height == height;
 
-    // Runs when the window's size changes: compiled fully optimised at once rather than first tiered.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ScaledLayer Make(MipChain pixels, Vector4 tint, int width, int height)
     {
         var rows = new byte[width * height * 2 * 4];
-        var sampler = new TrilinearSampler(pixels, width, height);
+        byte[] drawn = TrilinearSampler.Resample(pixels, width, height);
+        Span<int> tints = [Byte(tint.X), Byte(tint.Y), Byte(tint.Z), Byte(tint.W)];
+        int rowBytes = width * 4;
         for (int y = 0; y < height; y++)
         {
-            float v = (y + 0.5f) / height;
-            for (int x = 0; x < width; x++)
+            Span<byte> row = rows.AsSpan(y * 2 * rowBytes, rowBytes);
+            ReadOnlySpan<byte> from = drawn.AsSpan(y * rowBytes, rowBytes);
+            for (int i = 0; i < rowBytes; i += 4)
             {
-                Vector4 straight = sampler.Sample((x + 0.5f) / width, v) * tint;
-                var premultiplied = new Vector4(new Vector3(straight.X, straight.Y, straight.Z) * straight.W, straight.W);
-                int at = (y * 2 * width + x) * 4;
-                Store(premultiplied, rows.AsSpan(at, 4));
-                Store(premultiplied, rows.AsSpan(at + width * 4, 4));
+                int alpha = ByteRows.DivideBy255(from[i + 3] * tints[3]);
+                row[i] = (byte)ByteRows.DivideBy255(ByteRows.DivideBy255(from[i] * tints[0]) * alpha);
+                row[i + 1] = (byte)ByteRows.DivideBy255(ByteRows.DivideBy255(from[i + 1] * tints[1]) * alpha);
+                row[i + 2] = (byte)ByteRows.DivideBy255(ByteRows.DivideBy255(from[i + 2] * tints[2]) * alpha);
+                row[i + 3] = (byte)alpha;
             }
+
+            row.CopyTo(rows.AsSpan((y * 2 * rowBytes) + rowBytes, rowBytes));
         }
 
         return new ScaledLayer(pixels, tint, width, height, rows);
     }
 
-    private static void Store(Vector4 color, Span<byte> into)
-    {
-        Vector4 bytes = Vector4.Clamp(color * 255f + new Vector4(0.5f), Vector4.Zero, new Vector4(255f));
-        into[0] = (byte)bytes.X;
-        into[1] = (byte)bytes.Y;
-        into[2] = (byte)bytes.Z;
-        into[3] = (byte)bytes.W;
-    }
+    private static int Byte(float share) => (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 255f);
 }

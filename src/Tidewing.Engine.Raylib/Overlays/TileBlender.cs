@@ -47,41 +47,9 @@ internal sealed class TileBlender
     {
         int width = layer.Width;
         int top = (y + move.Row) % layer.Height, bottom = (top + 1) % layer.Height;
-        Lerp(layer.Row(top, move.Column, width), layer.Row(top, move.Column + 1, width), move.Across, _upper);
-        Lerp(layer.Row(bottom, move.Column, width), layer.Row(bottom, move.Column + 1, width), move.Across, _lower);
-        Lerp(_upper, _lower, move.Down, into);
-    }
-
-    /// <summary>a + (b - a) x weight / 256, rounded, byte by byte.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Lerp(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int weight, Span<byte> into)
-    {
-        if (weight == 0)
-        {
-            a.CopyTo(into);
-            return;
-        }
-
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            var keep = new Vector<ushort>((ushort)(256 - weight));
-            var take = new Vector<ushort>((ushort)weight);
-            var half = new Vector<ushort>(128);
-            for (; i <= a.Length - Vector<byte>.Count; i += Vector<byte>.Count)
-            {
-                Vector.Widen(new Vector<byte>(a[i..]), out Vector<ushort> aLow, out Vector<ushort> aHigh);
-                Vector.Widen(new Vector<byte>(b[i..]), out Vector<ushort> bLow, out Vector<ushort> bHigh);
-                Vector<ushort> low = Vector.ShiftRightLogical((aLow * keep) + (bLow * take) + half, 8);
-                Vector<ushort> high = Vector.ShiftRightLogical((aHigh * keep) + (bHigh * take) + half, 8);
-                Vector.Narrow(low, high).CopyTo(into[i..]);
-            }
-        }
-
-        for (; i < a.Length; i++)
-        {
-            into[i] = (byte)(((a[i] * (256 - weight)) + (b[i] * weight) + 128) >> 8);
-        }
+        ByteRows.Lerp(layer.Row(top, move.Column, width), layer.Row(top, move.Column + 1, width), move.Across, _upper);
+        ByteRows.Lerp(layer.Row(bottom, move.Column, width), layer.Row(bottom, move.Column + 1, width), move.Across, _lower);
+        ByteRows.Lerp(_upper, _lower, move.Down, into);
     }
 
     /// <summary>Premultiplied "over", pixel by pixel.</summary>
@@ -111,7 +79,7 @@ internal sealed class TileBlender
             int through = 255 - over[i + 3];
             for (int c = 0; c < 4; c++)
             {
-                into[i + c] = (byte)Math.Min(255, over[i + c] + DivideBy255(under[i + c] * through));
+                into[i + c] = (byte)Math.Min(255, over[i + c] + ByteRows.DivideBy255(under[i + c] * through));
             }
         }
     }
@@ -121,9 +89,6 @@ internal sealed class TileBlender
         Vector128<ushort> rounded = x + Vector128.Create((ushort)128);
         return Vector128.ShiftRightLogical(rounded + Vector128.ShiftRightLogical(rounded, 8), 8);
     }
-
-    /// <summary>x / 255 rounded to the nearest, for x up to 255 x 255.</summary>
-    private static int DivideBy255(int x) => (x + 128 + ((x + 128) >> 8)) >> 8;
 
     /// <summary>A drift in whole pixels (column, row) and the rest in 256ths of a pixel.</summary>
     private readonly record struct Shift(int Column, int Row, int Across, int Down)

@@ -1,57 +1,83 @@
-using System.Numerics;
 using Tidewing.Engine.Raylib.Textures;
 
 namespace Tidewing.Engine.Raylib.Overlays;
 
 /// <summary>
-/// Samples a repeating mipmapped picture drawn at a fixed size the way GL's trilinear filter does: the level of
-/// detail from how many of the picture's pixels one drawn pixel spans, bilinear within the two levels around it
-/// and a blend between them (bilinear on the full picture where it is drawn larger). Colours are straight, 0 to 1.
+/// Resamples a repeating mipmapped picture to a fixed size the way GL's trilinear filter samples it at each pixel's
+/// centre: the level of detail from how many of the picture's pixels one drawn pixel spans, bilinear within the two
+/// levels around it and a blend between them (bilinear on the full picture where it is drawn larger), with weights
+/// in 256ths as a driver mixes colour bytes. Bilinear goes across the rows the drawn rows need, then down.
+/// Colours stay straight.
 /// </summary>
-internal readonly struct TrilinearSampler
+internal static class TrilinearSampler
 {
-    private readonly byte[] _bytes;
-    private readonly (int Start, int Width, int Height) _finer;
-    private readonly (int Start, int Width, int Height) _coarser;
-    private readonly float _coarserShare;
-
-    /// <param name="width">Pixels the whole picture is drawn across.</param>
-    /// <param name="height">Pixels it is drawn down.</param>
-    public TrilinearSampler(MipChain pixels, int width, int height)
+    /// <summary>The picture drawn <paramref name="width"/> x <paramref name="height"/> pixels: RGBA bytes, row by row.</summary>
+    public static byte[] Resample(MipChain pixels, int width, int height)
     {
-        _bytes = pixels.Bytes;
         float detail = MathF.Log2(MathF.Max((float)pixels.Width / width, (float)pixels.Height / height));
         detail = Math.Clamp(detail, 0f, pixels.Levels - 1);
         int finer = (int)MathF.Floor(detail);
-        _finer = pixels.LevelPlace(finer);
-        _coarser = pixels.LevelPlace(Math.Min(finer + 1, pixels.Levels - 1));
-        _coarserShare = detail - finer;
+        int coarserWeight = ByteRows.Weight(detail - finer);
+        byte[] result = Bilinear(pixels, finer, width, height);
+        if (coarserWeight > 0)
+        {
+            byte[] coarser = Bilinear(pixels, finer + 1, width, height);
+            ByteRows.Lerp(result, coarser, coarserWeight, result);
+        }
+
+        return result;
     }
 
-    /// <summary>The colour at <paramref name="u"/>, <paramref name="v"/> (0 to 1 across one period, top down).</summary>
-    public Vector4 Sample(float u, float v)
+    private static byte[] Bilinear(MipChain pixels, int level, int width, int height)
     {
-        Vector4 finer = Bilinear(_finer, u, v);
-        return _coarserShare > 0f ? Vector4.Lerp(finer, Bilinear(_coarser, u, v), _coarserShare) : finer;
+        (int start, int levelWidth, int levelHeight) = pixels.LevelPlace(level);
+        ReadOnlySpan<byte> bytes = pixels.Bytes.AsSpan(start, levelWidth * levelHeight * 4);
+        Tap[] columns = Taps(levelWidth, width), rows = Taps(levelHeight, height);
+        int rowBytes = width * 4;
+        var result = new byte[rowBytes * height];
+        var upper = new byte[rowBytes];
+        var lower = new byte[rowBytes];
+        for (int y = 0; y < height; y++)
+        {
+            Tap tap = rows[y];
+            Across(bytes.Slice(tap.First * levelWidth * 4, levelWidth * 4), columns, upper);
+            Across(bytes.Slice(tap.Second * levelWidth * 4, levelWidth * 4), columns, lower);
+            ByteRows.Lerp(upper, lower, tap.Weight, result.AsSpan(y * rowBytes, rowBytes));
+        }
+
+        return result;
     }
 
-    private Vector4 Bilinear((int Start, int Width, int Height) level, float u, float v)
+    /// <summary>One of the level's rows resampled to the drawn width.</summary>
+    private static void Across(ReadOnlySpan<byte> row, Tap[] columns, Span<byte> into)
     {
-        ReadOnlySpan<byte> bytes = _bytes.AsSpan(level.Start);
-        (int width, int height) = (level.Width, level.Height);
-        float x = u * width - 0.5f, y = v * height - 0.5f;
-        int left = (int)MathF.Floor(x), top = (int)MathF.Floor(y);
-        float across = x - left, down = y - top;
-        Vector4 upper = Vector4.Lerp(Texel(bytes, width, height, left, top), Texel(bytes, width, height, left + 1, top), across);
-        Vector4 lower = Vector4.Lerp(Texel(bytes, width, height, left, top + 1), Texel(bytes, width, height, left + 1, top + 1), across);
-        return Vector4.Lerp(upper, lower, down);
+        for (int x = 0; x < columns.Length; x++)
+        {
+            (int first, int second, int weight) = columns[x];
+            for (int c = 0; c < 4; c++)
+            {
+                int a = row[(first * 4) + c], b = row[(second * 4) + c];
+                into[(x * 4) + c] = (byte)(((a * (256 - weight)) + (b * weight) + 128) >> 8);
+            }
+        }
     }
 
-    private static Vector4 Texel(ReadOnlySpan<byte> bytes, int width, int height, int x, int y)
+    /// <summary>For each drawn pixel along a side, the two of the level's pixels around its centre (wrapping round) and the second's weight.</summary>
+    private static Tap[] Taps(int levelSide, int drawnSide)
     {
-        int at = (Wrap(y, height) * width + Wrap(x, width)) * 4;
-        return new Vector4(bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) / 255f;
+        var taps = new Tap[drawnSide];
+        for (int i = 0; i < drawnSide; i++)
+        {
+            double at = ((i + 0.5) / drawnSide * levelSide) - 0.5;
+            int first = (int)Math.Floor(at);
+            int weight = ByteRows.Weight((float)(at - first));
+            taps[i] = weight == 256 ? new Tap(Wrap(first + 1, levelSide), Wrap(first + 2, levelSide), 0) : new Tap(Wrap(first, levelSide), Wrap(first + 1, levelSide), weight);
+        }
+
+        return taps;
     }
 
     private static int Wrap(int i, int period) => ((i % period) + period) % period;
+
+    private readonly record struct Tap(int First, int Second, int Weight);
 }
