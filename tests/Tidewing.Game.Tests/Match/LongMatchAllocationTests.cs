@@ -15,8 +15,10 @@ namespace Tidewing.Game.Tests.Match;
 public sealed class LongMatchAllocationTests
 {
     // Well inside the smallest young-generation budget the runtime gives a desktop machine: ten minutes of
-    // this would still not fill it.
-    private const long MostBytesAGameMinute = 256 * 1024;
+    // this would still not fill it. The count is the same on every run of the seed (about 95 KB); planes and
+    // effects built anew for every launch, landing and interception, rather than from the objects of removed
+    // ones, come to about 167 KB.
+    private const long MostBytesAGameMinute = 128 * 1024;
 
     [Fact]
     public async Task A_running_match_with_opponents_on_every_side_allocates_little_each_game_minute()
