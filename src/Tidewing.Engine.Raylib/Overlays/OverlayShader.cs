@@ -230,7 +230,7 @@ internal sealed unsafe class OverlayShader : IDisposable
     {
         // Both layers are resampled at once when the window first shows the picture (or takes a new size).
         bool keepUnder = IsKept(_under, tile.First, tile), keepOver = IsKept(_over, tile.Second, tile);
-        Task<ScaledLayer>? over = keepOver ? null : Task.Run(() => ScaledLayer.Make(tile.Second.Pixels, tile.Second.Tint, tile.Width, tile.Height));
+        Task<ScaledLayer>? over = keepOver ? null : MakeElsewhere(tile.Second, tile.Width, tile.Height);
         _under = keepUnder ? _under : ScaledLayer.Make(tile.First.Pixels, tile.First.Tint, tile.Width, tile.Height);
         _over = over?.Result ?? _over;
         if (_pixels.Length != tile.Width * tile.Height * 4)
@@ -239,6 +239,10 @@ internal sealed unsafe class OverlayShader : IDisposable
             _blended = default;
         }
     }
+
+    // A method of its own, so that a frame which keeps its layers does not make the closure.
+    private static Task<ScaledLayer> MakeElsewhere(CombinedTile.Layer layer, int width, int height) =>
+        Task.Run(() => ScaledLayer.Make(layer.Pixels, layer.Tint, width, height));
 
     private static bool IsKept([NotNullWhen(true)] ScaledLayer? kept, CombinedTile.Layer layer, CombinedTile tile) =>
         kept is not null && kept.Is(layer.Pixels, layer.Tint, tile.Width, tile.Height);

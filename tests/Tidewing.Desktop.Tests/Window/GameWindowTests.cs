@@ -179,6 +179,9 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         {
             Assert.Contains(lines, l => l.StartsWith(figure, StringComparison.Ordinal));
         }
+
+        // Most frames of a running board create nothing, and drawing them, the drifting sea included, allocates nothing.
+        Assert.Contains(lines, l => l.StartsWith("allocated: median 0 bytes a frame", StringComparison.Ordinal));
     }
 
     [DisplayFact]
