@@ -102,7 +102,9 @@ internal sealed unsafe class OutlineFont : IDisposable
                 recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
             }
 
-            fonts[set] = new Font { BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = pad, Recs = recs, Glyphs = glyphs };
+            // Every set lies in blocks of the widest one's padding, but each is drawn only as far out as its own
+            // glyphs reach: the rest of a block is empty, and every pixel of a glyph's quad costs as much to fill.
+            fonts[set] = new Font { BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = Math.Min(pad, DrawnPadding(growth[set])), Recs = recs, Glyphs = glyphs };
         }
 
         for (int i = 0; i < count; i++)
@@ -119,6 +121,19 @@ internal sealed unsafe class OutlineFont : IDisposable
 
         return new OutlineFont(fonts, glyphs);
     }
+
+    /// <summary>
+    /// How far around its picture a glyph grown by <paramref name="radius"/> pixels is drawn: out to where the growth
+    /// ends and <see cref="FilterReach"/> texels more.
+    /// </summary>
+    internal static int DrawnPadding(float radius) => (int)MathF.Ceiling(radius) + FilterReach;
+
+    /// <summary>
+    /// How many texels beyond a glyph's last covered one bilinear filtering, the first mipmap level and the window's
+    /// multisampled quad edges still show some of it: with two, screenshots of outlined titles lost up to 4 levels
+    /// along the quads' edges; with three they are within a level of drawing every set out to the widest one's padding.
+    /// </summary>
+    private const int FilterReach = 3;
 
     public void Dispose()
     {
