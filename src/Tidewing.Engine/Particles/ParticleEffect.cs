@@ -68,8 +68,7 @@ public sealed class ParticleEffect : Component, IDrawable
         float share = GraphicsQuality.Of(World).ParticleShare;
         float strength = MathF.Max(Strength, 0f);
         float reach = MathF.Sqrt(strength);
-        _particles = World.Services.GetOrAdd<ParticlePool>().Take();
-        _particles.EnsureCapacity(EmittedCount(share, strength));
+        _particles = World.Services.GetOrAdd<ParticlePool>().Take(EmittedCount(share, strength));
         foreach (ParticleBurst burst in Bursts)
         {
             int count = EmittedCount(burst, share, strength);

@@ -2,17 +2,45 @@ namespace Tidewing.Engine.Particles;
 
 /// <summary>
 /// A world's lists of particles, handed back when their effect goes: an explosion made later takes one that has
-/// already grown to size instead of growing a new one.
+/// already grown to size instead of growing a new one. Each effect gets the smallest list with room for its burst,
+/// so a puff does not take the room a big explosion grew, and only as many lists grow big as big bursts are seen
+/// at once.
 /// </summary>
 internal sealed class ParticlePool
 {
-    private readonly Stack<List<Particle>> _free = new();
+    private readonly List<List<Particle>> _free = [];
 
-    public List<Particle> Take() => _free.TryPop(out List<Particle>? list) ? list : [];
+    /// <summary>A list with room for <paramref name="count"/> particles, grown to it if none has that room.</summary>
+    public List<Particle> Take(int count)
+    {
+        int best = -1;
+        for (int i = 0; i < _free.Count; i++)
+        {
+            int room = _free[i].Capacity;
+            int bestRoom = best < 0 ? 0 : _free[best].Capacity;
+
+            // The smallest of those with room enough; failing any, the largest, to grow the least.
+            bool better = best < 0 || (room >= count ? bestRoom < count || room < bestRoom : bestRoom < count && room > bestRoom);
+            if (better)
+            {
+                best = i;
+            }
+        }
+
+        List<Particle> list = best < 0 ? [] : _free[best];
+        if (best >= 0)
+        {
+            _free[best] = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+        }
+
+        list.EnsureCapacity(count);
+        return list;
+    }
 
     public void Give(List<Particle> list)
     {
         list.Clear();
-        _free.Push(list);
+        _free.Add(list);
     }
 }
