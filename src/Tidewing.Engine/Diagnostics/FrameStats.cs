@@ -91,6 +91,14 @@ public sealed class FrameStats
     /// <summary>A few lines for a person and for scripts alike: each starts with its figure's name and a colon.</summary>
     public string Summary()
     {
+        // Counted before the figures are worked out: their sorted copies of a long run's frames are large enough to
+        // set off a collection of their own, which is no part of the run.
+        int[] collections = new int[_collectionsAtStart.Length];
+        for (int g = 0; g < collections.Length; g++)
+        {
+            collections[g] = GC.CollectionCount(g);
+        }
+
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"frames: {Frames}");
@@ -103,13 +111,13 @@ public sealed class FrameStats
             text.AppendLine(c, $"allocated: median {Percentile(_allocated, 0.5)} bytes a frame, mean {total / (double)Frames:F0}, {total} in all");
         }
 
-        text.AppendLine(c, $"garbage collections: {Collections(_collectionsAtStart)}");
+        text.AppendLine(c, $"garbage collections: {Collections(collections, _collectionsAtStart)}");
         if (_settledFrame >= 0)
         {
             long settled = _allocated.AsSpan(_settledFrame, Frames - _settledFrame).ToArray().Sum();
             double minutes = (_lastClock - _settledAt) / 60.0;
             string perMinute = minutes > 0 ? (settled / minutes).ToString("F0", c) : "-";
-            text.AppendLine(c, $"after {SettleSeconds:F0} s: garbage collections {Collections(_collectionsSettled)}, allocated {settled} bytes in {Frames - _settledFrame} frames, {perMinute} a minute");
+            text.AppendLine(c, $"after {SettleSeconds:F0} s: garbage collections {Collections(collections, _collectionsSettled)}, allocated {settled} bytes in {Frames - _settledFrame} frames, {perMinute} a minute");
         }
 
         if (FirstFrameSeconds is { } first)
@@ -125,17 +133,16 @@ public sealed class FrameStats
         return text.ToString();
     }
 
-    private static string Collections(int[] since)
+    private static string Collections(int[] now, int[] since)
     {
         var parts = new string[since.Length];
         for (int g = 0; g < parts.Length; g++)
         {
-            int count = GC.CollectionCount(g) - since[g];
-            parts[g] = $"gen {g}: {count}";
+            parts[g] = $"gen {g}: {now[g] - since[g]}";
         }
 
         // A gen-1 collection counts in gen 0 too, so the largest generation's count is the total.
-        return $"{GC.CollectionCount(0) - since[0]} ({string.Join(", ", parts)})";
+        return $"{now[0] - since[0]} ({string.Join(", ", parts)})";
     }
 
     private T Percentile<T>(T[] values, double share)
