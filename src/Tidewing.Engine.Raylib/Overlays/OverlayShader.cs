@@ -137,7 +137,8 @@ internal sealed unsafe class OverlayShader : IDisposable
 
     /// <summary>
     /// At the end of a frame that drew the picture: starts blending the next frame's tile, the drift carried on by
-    /// as much as it moved since the frame before. Returns whether it started.
+    /// as much as it moved since the frame before, unless the tile on show will do for it by a wide margin (a slow
+    /// drift moves a small part of a pixel a frame, so most frames keep the tile). Returns whether it started.
     /// </summary>
     public bool PrepareNext()
     {
@@ -148,7 +149,7 @@ internal sealed unsafe class OverlayShader : IDisposable
 
         _drewThisFrame = false;
         CombinedTile next = _drawn.CarriedOn(_drawnBefore);
-        if (_holds[_reading] == next || _ahead.IsRunning)
+        if (_holds[_reading].IsCloseTo(next, Tolerance / 2f) || _ahead.IsRunning)
         {
             return false;
         }
