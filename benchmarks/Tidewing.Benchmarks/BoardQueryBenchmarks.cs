@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tidewing.Benchmarks.Support;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Benchmarks;
 

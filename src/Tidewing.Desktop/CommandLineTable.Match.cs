@@ -2,8 +2,8 @@ using System.Globalization;
 using Tidewing.Engine.Physics;
 using Tidewing.Engine.Preferences;
 using Tidewing.Game.Autoplay;
+using Tidewing.Game.Names;
 using Tidewing.Game.Runs;
-using Tidewing.Game.Scenes;
 
 namespace Tidewing.Desktop;
 

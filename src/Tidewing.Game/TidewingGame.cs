@@ -2,8 +2,9 @@ using System.Runtime;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 using Tidewing.Game.Scenes;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game;
 

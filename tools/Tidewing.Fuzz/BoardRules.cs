@@ -3,7 +3,6 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Fuzz;
 

@@ -6,8 +6,8 @@ using Tidewing.Engine.Physics;
 using Tidewing.Game.Autoplay;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
+using Tidewing.Game.Names;
 using Tidewing.Game.Runs;
-using Tidewing.Game.Scenes;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Fuzz;

@@ -6,10 +6,10 @@ using Tidewing.Engine.Platform.Headless;
 using Tidewing.Engine.Preferences;
 using Tidewing.Game;
 using Tidewing.Game.Board;
-using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Benchmarks.Support;
 

@@ -1,6 +1,6 @@
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 using Tidewing.Game.Opponent;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Autoplay;

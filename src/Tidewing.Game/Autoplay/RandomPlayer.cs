@@ -1,7 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Autoplay;
 

@@ -1,8 +1,7 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
-using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Board;
 

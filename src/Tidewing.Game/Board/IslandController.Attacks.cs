@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
 

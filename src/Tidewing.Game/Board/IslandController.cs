@@ -2,8 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
-using Tidewing.Game.Frontend;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Board;
 

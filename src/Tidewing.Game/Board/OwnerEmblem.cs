@@ -2,8 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
-using Tidewing.Game.Templates;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Board;
 

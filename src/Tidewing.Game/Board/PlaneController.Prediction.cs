@@ -1,5 +1,3 @@
-using Tidewing.Game.Opponent;
-
 namespace Tidewing.Game.Board;
 
 /// <summary>The plane as the opponents' forecast sees it.</summary>

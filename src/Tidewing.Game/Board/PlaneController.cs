@@ -3,7 +3,6 @@ using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
 

@@ -2,7 +2,6 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Board;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Frontend;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Frontend;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Frontend;
 

@@ -1,8 +1,9 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Frontend;
 

@@ -1,6 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Frontend;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Ui;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Board;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Frontend;

@@ -1,6 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
-using Tidewing.Game.Templates;
+using Tidewing.Game.Art;
 
 namespace Tidewing.Game.Frontend;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 

@@ -1,6 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Ui;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Frontend;
 

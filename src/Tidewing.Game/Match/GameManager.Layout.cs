@@ -2,7 +2,6 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Match;
 

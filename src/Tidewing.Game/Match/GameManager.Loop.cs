@@ -1,7 +1,6 @@
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Match;
 

@@ -1,5 +1,4 @@
 using Tidewing.Game.Board;
-using Tidewing.Game.Opponent;
 
 namespace Tidewing.Game.Match;
 
@@ -21,7 +20,7 @@ public sealed partial class GameManager
     {
         var predicted = new PhantomIslandController();
         var planes = new List<PlaneController>();
-        GetPlanes(Settings.OwnerData.Owner.None, planes);
+        GetPlanes(OwnerData.Owner.None, planes);
         PredictAfterIncoming(target, planes, predicted);
         return predicted;
     }
@@ -29,7 +28,7 @@ public sealed partial class GameManager
     /// <summary>Whether <paramref name="island"/> keeps its owner and more than half its size once the planes now flying at it land.</summary>
     internal bool CanSpareAttack(IslandController island)
     {
-        GetPlanes(Settings.OwnerData.Owner.None, _forecastPlanes);
+        GetPlanes(OwnerData.Owner.None, _forecastPlanes);
         PredictAfterIncoming(island, _forecastPlanes, _forecast);
         return island.CanSpareAfter(_forecast);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Match;
 

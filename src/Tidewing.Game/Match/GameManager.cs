@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Board;
 using Tidewing.Game.Opponent;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Match;
 

@@ -1,6 +1,5 @@
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Match;
 

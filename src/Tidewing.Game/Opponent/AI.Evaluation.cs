@@ -1,6 +1,5 @@
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Opponent;
 

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Core;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Autoplay;
+using Tidewing.Game.Board;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Runs;

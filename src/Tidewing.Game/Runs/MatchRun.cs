@@ -5,9 +5,9 @@ using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
-using Tidewing.Game.Frontend;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Runs;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Physics;
+using Tidewing.Game.Art;
 using Tidewing.Game.Board;
 using Tidewing.Game.Input;
 using Tidewing.Game.Templates;

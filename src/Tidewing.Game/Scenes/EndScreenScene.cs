@@ -3,6 +3,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Scenes;
 

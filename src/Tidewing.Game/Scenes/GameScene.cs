@@ -5,6 +5,7 @@ using Tidewing.Game.Art;
 using Tidewing.Game.Board;
 using Tidewing.Game.Input;
 using Tidewing.Game.Match;
+using Tidewing.Game.Names;
 using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Scenes;

@@ -3,6 +3,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Scenes;

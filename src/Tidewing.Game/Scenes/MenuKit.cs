@@ -3,9 +3,8 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Art;
+using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Settings;
-using Tidewing.Game.Templates;
 
 namespace Tidewing.Game.Scenes;
 

@@ -3,6 +3,8 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Scenes;
 

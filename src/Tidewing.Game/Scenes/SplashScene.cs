@@ -4,7 +4,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Art;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Templates;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Scenes;
 

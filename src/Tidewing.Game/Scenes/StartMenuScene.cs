@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Scenes;
 

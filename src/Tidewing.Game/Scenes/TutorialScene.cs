@@ -2,8 +2,10 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
+using Tidewing.Game.Art;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
+using Tidewing.Game.Names;
 using Tidewing.Game.Templates;
 using Tidewing.Game.Tutorial;
 

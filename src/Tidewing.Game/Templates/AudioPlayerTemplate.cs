@@ -1,6 +1,6 @@
 using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Templates;
 

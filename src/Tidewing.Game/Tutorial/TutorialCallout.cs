@@ -4,7 +4,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Art;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Tutorial;
 

@@ -1,5 +1,5 @@
 using Tidewing.Engine.Core;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Tutorial;
 

@@ -3,7 +3,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Particles;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Board;
 
@@ -24,7 +24,7 @@ public sealed class BoardEffectsTests
 
         game.RunUntil(() => enemy.CurrentOwner == Owner.Player1);
         FadingFlash flash = Assert.Single(game.World.FindAll<FadingFlash>());
-        Assert.Equal(Tidewing.Game.Settings.ColorRef.Of(game.World).Player1Color.WithAlpha(0.7f), flash.Color);
+        Assert.Equal(ColorRef.Of(game.World).Player1Color.WithAlpha(0.7f), flash.Color);
         TextLabel count = enemy.SceneObject.GetRequiredComponent<TextLabel>();
         game.RunFrames(3);
         Assert.True(count.SizeFactor > 1.1f, $"The new count did not pop (size factor {count.SizeFactor}).");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewing.Game.Art;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;
 

@@ -3,7 +3,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
 using Kind = Tidewing.Game.Board.FloatingPowerUpController.FloatingPowerUp;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Board;
 

@@ -4,7 +4,7 @@ using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 using PowerUp = Tidewing.Game.Board.IslandController.PowerUp;
 
 namespace Tidewing.Game.Tests.Board;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Board;
 

@@ -2,10 +2,8 @@ using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Art;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
-using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Board;
 
@@ -125,7 +123,7 @@ public sealed class OwnerCueTests
     public void Army_labels_of_islands_and_planes_are_drawn_big_enough_for_legible_digits_in_every_window(int width, int height)
     {
         using var game = new GameHarness(seed: 1, width: width, height: height);
-        game.Load(Tidewing.Game.Scenes.SceneNames.Game);
+        game.Load(Tidewing.Game.Names.SceneNames.Game);
         game.RunFrames(2);
         IslandController[] islands = game.Director.GetAllIslands();
         IslandController home = islands.First(i => i.CurrentOwner == Owner.Player1);

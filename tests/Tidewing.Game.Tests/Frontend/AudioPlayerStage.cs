@@ -3,7 +3,7 @@ using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Platform.Headless;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;
 

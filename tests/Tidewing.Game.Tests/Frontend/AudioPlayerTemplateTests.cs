@@ -2,7 +2,6 @@ using System.Numerics;
 using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
-using Tidewing.Game.Frontend;
 using Tidewing.Game.Sound;
 using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;

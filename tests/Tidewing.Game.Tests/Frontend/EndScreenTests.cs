@@ -5,9 +5,9 @@ using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Frontend;
 

@@ -5,7 +5,7 @@ using Tidewing.Engine.Particles;
 using Tidewing.Game.Board;
 using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Frontend;
 

@@ -3,7 +3,7 @@ using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Sound;
 
 namespace Tidewing.Game.Tests.Frontend;
 

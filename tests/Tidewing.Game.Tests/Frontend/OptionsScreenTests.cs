@@ -1,8 +1,9 @@
 using Tidewing.Engine.Audio;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Frontend;

@@ -3,6 +3,7 @@ using Tidewing.Engine.Input;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 

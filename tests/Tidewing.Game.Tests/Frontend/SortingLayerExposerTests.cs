@@ -1,8 +1,8 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Logging;
+using Tidewing.Game.Art;
 using Tidewing.Game.Frontend;
-using Tidewing.Game.Templates;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Frontend;

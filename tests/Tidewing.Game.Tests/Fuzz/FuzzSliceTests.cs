@@ -1,7 +1,7 @@
 using Tidewing.Fuzz;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Fuzz;
 

@@ -4,7 +4,7 @@ using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Input;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Input;
 

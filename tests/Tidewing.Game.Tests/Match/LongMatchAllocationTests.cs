@@ -1,7 +1,7 @@
 using Tidewing.Game.Autoplay;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Names;
 using Tidewing.Game.Runs;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Match;

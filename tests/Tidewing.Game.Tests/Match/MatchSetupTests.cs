@@ -2,10 +2,10 @@ using System.Numerics;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
+using Tidewing.Game.Names;
 using Tidewing.Game.Opponent;
-using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Match;
 

@@ -3,9 +3,9 @@ using Tidewing.Engine.Logging;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 using PowerUp = Tidewing.Game.Board.IslandController.PowerUp;
 
 namespace Tidewing.Game.Tests.Match;

@@ -1,7 +1,6 @@
 using Tidewing.Game.Board;
-using Tidewing.Game.Frontend;
-using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Names;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Match;

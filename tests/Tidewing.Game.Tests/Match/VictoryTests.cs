@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Match;
 

@@ -1,5 +1,5 @@
+using Tidewing.Game.Names;
 using Tidewing.Game.Opponent;
-using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Opponent;

@@ -2,9 +2,8 @@ using System.Numerics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 using Tidewing.Game.Opponent;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Opponent;
 

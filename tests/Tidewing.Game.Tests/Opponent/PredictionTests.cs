@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Opponent;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Opponent;
 

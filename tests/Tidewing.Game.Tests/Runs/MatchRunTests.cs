@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Autoplay;
+using Tidewing.Game.Board;
+using Tidewing.Game.Names;
 using Tidewing.Game.Runs;
-using Tidewing.Game.Scenes;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tidewing.Game.Board;
 using Tidewing.Game.Runs;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Runs;
 

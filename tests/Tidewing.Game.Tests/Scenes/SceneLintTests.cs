@@ -4,10 +4,10 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Frontend;
 using Tidewing.Game.Input;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
 
 namespace Tidewing.Game.Tests.Scenes;
@@ -51,7 +51,7 @@ public sealed class SceneLintTests
     public void The_island_and_plane_templates_hold_their_named_parts()
     {
         using GameHarness game = BoardFixture.EmptyBoard();
-        IslandController island = game.AddIsland(Game.Settings.OwnerData.Owner.Player1, Vector2.Zero, armies: 20);
+        IslandController island = game.AddIsland(Game.Board.OwnerData.Owner.Player1, Vector2.Zero, armies: 20);
         foreach (string child in new[] { "Picture", "OwnerHighlight", "PowerUpHolder", "Selection" })
         {
             Assert.NotNull(island.SceneObject.FindChild(child));
@@ -82,7 +82,7 @@ public sealed class SceneLintTests
 
         Assert.Same(made, game.World.Physics.OverlapPoint(game.World, new Vector2(300f, 0f), director.islandMask)?.SceneObject);
         Assert.NotNull(made.GetComponent<FloatingPowerUpController>()!.armyText);
-        IslandController island = game.AddIsland(Game.Settings.OwnerData.Owner.None, Vector2.Zero, armies: 20);
+        IslandController island = game.AddIsland(Game.Board.OwnerData.Owner.None, Vector2.Zero, armies: 20);
         Assert.NotNull(island.PowerUpHolder!.GetComponent<PowerUpController>());
         Assert.NotNull(island.PowerUpHolder.GetComponent<Animator>());
         Assert.NotNull(island.PowerText);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tidewing.Game.Frontend;
+using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Settings;
 

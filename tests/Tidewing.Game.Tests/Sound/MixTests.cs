@@ -1,9 +1,8 @@
 using Tidewing.Engine.Audio;
 using Tidewing.Game.Board;
-using Tidewing.Game.Frontend;
 using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Sound;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
-using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Tidewing.Game.Names;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Support;
 

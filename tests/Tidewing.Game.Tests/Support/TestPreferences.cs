@@ -1,6 +1,7 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
+using Tidewing.Game.Board;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Tests.Support;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 using Tidewing.Game.Tutorial;
 
 namespace Tidewing.Game.Tests.Tutorial;

@@ -3,8 +3,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
-using Tidewing.Game.Settings;
+using Tidewing.Game.Names;
 using Tidewing.Game.Tests.Support;
 using Tidewing.Game.Tutorial;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tidewing.Engine.Input;
 using Tidewing.Game.Board;
-using Tidewing.Game.Scenes;
+using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
 using Tidewing.Game.Tutorial;
-using Owner = Tidewing.Game.Settings.OwnerData.Owner;
+using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Tutorial;
 

@@ -1,4 +1,4 @@
-namespace Tidewing.Game.Templates;
+namespace Tidewing.Game.Art;
 
 /// <summary>The drawing layers of the board, back to front, and their names.</summary>
 public static class SortingLayers

@@ -1,4 +1,4 @@
-namespace Tidewing.Game.Scenes;
+namespace Tidewing.Game.Names;
 
 /// <summary>The names scenes are loaded by, in build order.</summary>
 public static class SceneNames

@@ -1,7 +1,7 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 
-namespace Tidewing.Game.Settings;
+namespace Tidewing.Game.Board;
 
 /// <summary>
 /// The players' colours for the whole run of the program, and the palette the match setup screen cycles

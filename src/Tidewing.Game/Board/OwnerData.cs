@@ -1,8 +1,9 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Match;
+using Tidewing.Game.Settings;
 
-namespace Tidewing.Game.Settings;
+namespace Tidewing.Game.Board;
 
 /// <summary>
 /// Anything on the board that can belong to a player: an owner, a number of armies shown on its army label

@@ -1,6 +1,6 @@
 using Tidewing.Engine.Drawing;
 
-namespace Tidewing.Game.Templates;
+namespace Tidewing.Game.Art;
 
 /// <summary>Text looks shared by the board's labels: bold, outlined in one tone and haloed in the other, so every palette colour reads on sand, grass and sea.</summary>
 public static class LabelStyles

@@ -1,7 +1,6 @@
 using Tidewing.Engine.Audio;
-using Tidewing.Game.Sound;
 
-namespace Tidewing.Game.Frontend;
+namespace Tidewing.Game.Sound;
 
 /// <summary>
 /// The clips an audio player is given. The effects are ready at once; the music tracks are tasks, because

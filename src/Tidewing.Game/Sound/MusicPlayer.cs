@@ -4,7 +4,7 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Game.Settings;
 
-namespace Tidewing.Game.Frontend;
+namespace Tidewing.Game.Sound;
 
 /// <summary>
 /// The audio player: endless background music, the five match effects, and the two levels of "MasterMixer".

@@ -1,7 +1,4 @@
-using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
-
-namespace Tidewing.Game.Opponent;
+namespace Tidewing.Game.Board;
 
 /// <summary>
 /// An island as the opponents' forecast sees it: an owner and armies that planes land on one after another with

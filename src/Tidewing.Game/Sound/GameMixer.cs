@@ -1,6 +1,6 @@
 using Tidewing.Engine.Audio;
 
-namespace Tidewing.Game.Frontend;
+namespace Tidewing.Game.Sound;
 
 /// <summary>
 /// The game's one mixer, "MasterMixer": music and effects each have a group of their own whose level is an

@@ -1,6 +1,4 @@
-using Tidewing.Game.Settings;
-
-namespace Tidewing.Game.Opponent;
+namespace Tidewing.Game.Board;
 
 /// <summary>What one plane carries, as the opponents' forecast sees it: an owner and a load of armies.</summary>
 public sealed class PhantomPlaneController
