@@ -109,7 +109,7 @@ internal static class DesktopApp
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
         var textures = new TexturePreparation();
-        BackgroundWork preparing = TidewingGame.Prepare(textures.Prepare);
+        BackgroundWork preparing = TidewingGame.Prepare(log.Log, textures.Prepare);
         int seed = options.Seed ?? SeedFromClock();
         try
         {

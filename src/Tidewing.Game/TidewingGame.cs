@@ -1,6 +1,7 @@
 using System.Runtime;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Logging;
 using Tidewing.Game.Art;
 using Tidewing.Game.Names;
 using Tidewing.Game.Scenes;
@@ -19,11 +20,12 @@ public static class TidewingGame
     /// has come; anything a frame asks for before it is ready is simply waited for. The sea comes first, as the
     /// splash itself shows it. Call it before opening the window and give it to the scene loader.
     /// </summary>
+    /// <param name="log">Where the steps that failed are said, once all have run.</param>
     /// <param name="forScreen">
     /// Each sprite's step, painting it and anything more the screen wants done with its pixels ahead of the first
     /// draw (a window's textures); by default it only paints.
     /// </param>
-    public static BackgroundWork Prepare(Action<Sprite>? forScreen = null)
+    public static BackgroundWork Prepare(EngineLog log, Action<Sprite>? forScreen = null)
     {
         Action<Sprite> step = forScreen ?? (sprite => _ = sprite.Image);
         BackgroundWork work = BackgroundWork.Start(
@@ -31,7 +33,7 @@ public static class TidewingGame
             () => step(GameArt.Sea),
             () => _ = AudioPlayerSounds.Shared,
             .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => step(sprite))),
-        ]);
+        ], log);
         Task.Run(() =>
         {
             work.Wait();

@@ -22,7 +22,7 @@ public static class GameProgram
         var stats = new FrameStats(frames + 8);
         var log = new EngineLog();
         var textures = new TexturePreparation();
-        BackgroundWork preparing = TidewingGame.Prepare(textures.Prepare);
+        BackgroundWork preparing = TidewingGame.Prepare(log, textures.Prepare);
         using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: true), FontFiles.InFolder(fontFolder), log, textures);
         preparing.Wait();
         using var board = new ExtremeBoard(BoardRun.Seed, platform, waitForMusic: false, stats);

@@ -208,21 +208,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private static unsafe Sound Upload(AudioClip clip)
     {
-        // Raylib copies (and converts) the samples, so they are pinned only for the call; they may live outside the
-        // heap, for as long as the clip does.
-        fixed (short* samples = clip.Pcm)
+        // Raylib copies (and converts) the samples, so they are pinned and leased only for the call.
+        using ClipSamples pcm = clip.ReadSamples();
+        fixed (short* samples = pcm.Span)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Pcm.Length,
+                SampleCount = (uint)pcm.Span.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };
-            Sound sound = LoadSoundFromWave(wave);
-            GC.KeepAlive(clip);
-            return sound;
+            return LoadSoundFromWave(wave);
         }
     }
 

@@ -94,16 +94,14 @@ internal sealed class StreamedVoice : IDisposable
 
     private unsafe void SendNextHalf()
     {
-        ReadOnlySpan<short> clipSamples = Clip.Pcm;
-        int frames = Math.Min(_halfFrames, clipSamples.Length - _sent);
+        using ClipSamples clipSamples = Clip.ReadSamples();
+        int frames = Math.Min(_halfFrames, clipSamples.Span.Length - _sent);
 
-        // Raylib copies the frames into the half (and pads it with silence), so the clip is pinned only for the call.
-        fixed (short* samples = clipSamples)
+        // Raylib copies the frames into the half (and pads it with silence), so the clip is leased only for the call.
+        fixed (short* samples = clipSamples.Span)
         {
             UpdateAudioStream(_stream, samples + _sent, frames);
         }
-
-        GC.KeepAlive(Clip);
 
         _sent += frames;
         _silenceSent = frames == 0;

@@ -108,9 +108,17 @@ internal static unsafe class GlfwInputHook
             _raylibMouseButton(window, button, action, mods);
         }
 
-        if (button == LeftButton && action is Press or Release)
+        // An exception must never cross back into native code: that would end the process on the spot. A click
+        // lost here still reaches the game through raylib's own per-frame state.
+        try
         {
-            _queue?.PointerChanged(action == Press, Rl.GetMousePosition());
+            if (button == LeftButton && action is Press or Release)
+            {
+                _queue?.PointerChanged(action == Press, Rl.GetMousePosition());
+            }
+        }
+        catch (Exception)
+        {
         }
     }
 
@@ -122,9 +130,16 @@ internal static unsafe class GlfwInputHook
             _raylibKey(window, key, scancode, action, mods);
         }
 
-        if (action is Press or Release && RaylibKeys.ToEngine(key) is { } engineKey)
+        try
         {
-            _queue?.KeyChanged(engineKey, action == Press);
+            if (action is Press or Release && RaylibKeys.ToEngine(key) is { } engineKey)
+            {
+                _queue?.KeyChanged(engineKey, action == Press);
+            }
+        }
+        catch (Exception)
+        {
+            // As for the mouse: never into native code.
         }
     }
 

@@ -67,59 +67,77 @@ internal sealed unsafe class OutlineFont : IDisposable
         using var pixels = new ScratchMemory<byte>(AtlasWidth * atlasHeight * 2);
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var fonts = new Font[sets];
-        // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame
-        // waits for it. Each glyph's block goes straight to its own place in the atlas, apart from every other's.
-        nint atlasPixels = (nint)pixels.Pointer;
-        int atlasLength = pixels.Span.Length;
-        Font font = source;
-        float[] growth = [0f, .. radii];
-        Parallel.For(0, sets * count, job =>
+        // The glyph and rectangle buffers belong to the font once it is made; until then a failure gives them back.
+        bool handedOver = false;
+        try
         {
-            (int set, int i) = Math.DivRem(job, count);
-            Image image = font.Glyphs[i].Image;
-            int w = image.Width + 2 * pad, h = image.Height + 2 * pad;
-            using var coverage = new ScratchMemory<byte>(image.Width * image.Height);
-            using var block = new ScratchMemory<byte>(w * h);
-            Coverage(image, coverage.Span);
-            if (set == 0)
+            // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame
+            // waits for it. Each glyph's block goes straight to its own place in the atlas, apart from every other's.
+            nint atlasPixels = (nint)pixels.Pointer;
+            int atlasLength = pixels.Span.Length;
+            Font font = source;
+            float[] growth = [0f, .. radii];
+            Parallel.For(0, sets * count, job =>
             {
-                Padded(coverage.Span, image.Width, image.Height, pad, block.Span);
-            }
-            else
+                (int set, int i) = Math.DivRem(job, count);
+                Image image = font.Glyphs[i].Image;
+                int w = image.Width + 2 * pad, h = image.Height + 2 * pad;
+                using var coverage = new ScratchMemory<byte>(image.Width * image.Height);
+                using var block = new ScratchMemory<byte>(w * h);
+                Coverage(image, coverage.Span);
+                if (set == 0)
+                {
+                    Padded(coverage.Span, image.Width, image.Height, pad, block.Span);
+                }
+                else
+                {
+                    GlyphDilation.Grow(coverage.Span, image.Width, image.Height, growth[set], pad, block.Span);
+                }
+
+                Copy(block.Span, w, h, new Span<byte>((byte*)atlasPixels, atlasLength), places[i].X, places[i].Y + set * section);
+            });
+            for (int set = 0; set < sets; set++)
             {
-                GlyphDilation.Grow(coverage.Span, image.Width, image.Height, growth[set], pad, block.Span);
+                var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
+                for (int i = 0; i < count; i++)
+                {
+                    Image image = source.Glyphs[i].Image;
+                    (int px, int py) = (places[i].X, places[i].Y + set * section);
+                    recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
+                }
+
+                // Every set lies in blocks of the widest one's padding, but each is drawn only as far out as its own
+                // glyphs reach: the rest of a block is empty, and every pixel of a glyph's quad costs as much to fill.
+                fonts[set] = new Font { BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = Math.Min(pad, DrawnPadding(growth[set])), Recs = recs, Glyphs = glyphs };
             }
 
-            Copy(block.Span, w, h, new Span<byte>((byte*)atlasPixels, atlasLength), places[i].X, places[i].Y + set * section);
-        });
-        for (int set = 0; set < sets; set++)
-        {
-            var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
             for (int i = 0; i < count; i++)
             {
-                Image image = source.Glyphs[i].Image;
-                (int px, int py) = (places[i].X, places[i].Y + set * section);
-                recs[i] = new Rectangle(px + pad, py + pad, image.Width, image.Height);
+                GlyphInfo glyph = source.Glyphs[i];
+                glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
             }
 
-            // Every set lies in blocks of the widest one's padding, but each is drawn only as far out as its own
-            // glyphs reach: the rest of a block is empty, and every pixel of a glyph's quad costs as much to fill.
-            fonts[set] = new Font { BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = Math.Min(pad, DrawnPadding(growth[set])), Recs = recs, Glyphs = glyphs };
-        }
+            Texture2D atlas = Upload(pixels.Pointer, atlasHeight);
+            for (int set = 0; set < sets; set++)
+            {
+                fonts[set].Texture = atlas;
+            }
 
-        for (int i = 0; i < count; i++)
+            var baked = new OutlineFont(fonts, glyphs);
+            handedOver = true;
+            return baked;
+        }
+        finally
         {
-            GlyphInfo glyph = source.Glyphs[i];
-            glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
+            if (!handedOver)
+            {
+                NativeMemory.Free(glyphs);
+                foreach (Font set in fonts)
+                {
+                    NativeMemory.Free(set.Recs);
+                }
+            }
         }
-
-        Texture2D atlas = Upload(pixels.Pointer, atlasHeight);
-        for (int set = 0; set < sets; set++)
-        {
-            fonts[set].Texture = atlas;
-        }
-
-        return new OutlineFont(fonts, glyphs);
     }
 
     /// <summary>

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tidewing.Engine.Audio;
 
 /// <summary>
@@ -22,6 +20,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _pcm = pcm;
+        SampleCount = pcm.Length;
     }
 
     /// <summary>
@@ -33,26 +32,36 @@ public sealed class AudioClip
     {
         Name = name;
         SampleRate = sampleRate;
+        SampleCount = samples.Length;
         _native = new NativeSamples(samples.Length);
-        ToPcm(samples, _native.Span);
+        using ClipSamples pcm = ReadSamples();
+        ToPcm(samples, pcm.Writable);
     }
 
     public string Name { get; }
 
     public int SampleRate { get; }
 
-    /// <summary>The samples, full scale at ±<see cref="FullScale"/>.</summary>
-    public ReadOnlySpan<short> Pcm => _native is { } native ? native.Span : _pcm;
+    /// <summary>How many samples the clip holds.</summary>
+    public int SampleCount { get; }
 
-    public float LengthSeconds => Pcm.Length / (float)SampleRate;
+    public float LengthSeconds => SampleCount / (float)SampleRate;
+
+    /// <summary>
+    /// The samples, full scale at ±<see cref="FullScale"/>, readable until the returned lease is disposed: samples
+    /// kept outside the heap are freed only once the clip is gone and no lease is left, so a reader never needs the
+    /// clip itself to stay alive. Dispose it (<c>using</c>), or the samples stay for the rest of the run.
+    /// </summary>
+    public ClipSamples ReadSamples() => _native is { } native ? ClipSamples.Lease(native) : new ClipSamples(_pcm);
 
     /// <summary>The samples as floats from -1 to 1, a copy made for measuring a clip.</summary>
     public float[] ToFloats()
     {
-        var samples = new float[Pcm.Length];
+        using ClipSamples pcm = ReadSamples();
+        var samples = new float[pcm.Span.Length];
         for (int i = 0; i < samples.Length; i++)
         {
-            samples[i] = Pcm[i] / FullScale;
+            samples[i] = pcm.Span[i] / FullScale;
         }
 
         return samples;
@@ -76,21 +85,4 @@ public sealed class AudioClip
     }
 
     public override string ToString() => Name;
-
-    /// <summary>Samples in memory of the C library's, given back when the clip is collected.</summary>
-    private sealed unsafe class NativeSamples
-    {
-        private readonly short* _samples;
-        private readonly int _length;
-
-        public NativeSamples(int length)
-        {
-            _length = length;
-            _samples = (short*)NativeMemory.Alloc((nuint)Math.Max(1, length), sizeof(short));
-        }
-
-        ~NativeSamples() => NativeMemory.Free(_samples);
-
-        public Span<short> Span => new(_samples, _length);
-    }
 }

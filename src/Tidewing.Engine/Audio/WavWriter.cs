@@ -42,7 +42,8 @@ public static class WavWriter
     {
         ArgumentNullException.ThrowIfNull(clip);
 
-        var samples = clip.Pcm;
+        using ClipSamples pcm = clip.ReadSamples();
+        ReadOnlySpan<short> samples = pcm.Span;
         var dataSize = samples.Length * sizeof(short);
         var bytes = new byte[HeaderSize + dataSize];
         WriteHeader(bytes, clip.SampleRate, dataSize);
@@ -52,8 +53,6 @@ public static class WavWriter
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * sizeof(short))..], samples[i]);
         }
 
-        // The samples may live outside the heap, for as long as the clip does.
-        GC.KeepAlive(clip);
         return bytes;
     }
 

@@ -1,10 +1,13 @@
+using Tidewing.Engine.Logging;
+
 namespace Tidewing.Engine.Core;
 
 /// <summary>
 /// Work done on other threads while the first frames run (painting pictures, making sounds): a list of steps
 /// shared out over the thread pool, and how many of them are done, which a frame can read for a progress bar.
 /// A step that fails is counted as done and its error kept in <see cref="Failures"/>; whatever it should have
-/// made is then made again where it is first used.
+/// made is then made again where it is first used. Once every step has run, each failure is logged once, at warning,
+/// so that a picture or sound that is silently made twice still leaves a trace of why.
 /// </summary>
 public sealed class BackgroundWork
 {
@@ -12,17 +15,25 @@ public sealed class BackgroundWork
     private readonly List<Exception> _failures = [];
     private int _done;
 
-    private BackgroundWork(IReadOnlyList<Action> steps)
+    private BackgroundWork(IReadOnlyList<Action> steps, EngineLog? log)
     {
         Total = steps.Count;
-        _task = Task.Run(() => Parallel.ForEach(steps, RunStep));
+        _task = Task.Run(() =>
+        {
+            Parallel.ForEach(steps, RunStep);
+            ReportFailures(log);
+        });
     }
 
     /// <summary>Work with nothing left to do.</summary>
-    public static BackgroundWork None { get; } = new([]);
+    public static BackgroundWork None { get; } = new([], null);
 
-    /// <summary>Starts <paramref name="steps"/> on the thread pool at once.</summary>
-    public static BackgroundWork Start(IReadOnlyList<Action> steps) => new(steps ?? throw new ArgumentNullException(nameof(steps)));
+    /// <summary>
+    /// Starts <paramref name="steps"/> on the thread pool at once; the steps that fail are logged to
+    /// <paramref name="log"/>, if given, when the last one has run.
+    /// </summary>
+    public static BackgroundWork Start(IReadOnlyList<Action> steps, EngineLog? log = null) =>
+        new(steps ?? throw new ArgumentNullException(nameof(steps)), log);
 
     public int Total { get; }
 
@@ -45,8 +56,21 @@ public sealed class BackgroundWork
         }
     }
 
-    /// <summary>Blocks until every step has run.</summary>
+    /// <summary>Blocks until every step has run and its failures are logged.</summary>
     public void Wait() => _task.Wait();
+
+    private void ReportFailures(EngineLog? log)
+    {
+        if (log is null)
+        {
+            return;
+        }
+
+        foreach (Exception failure in Failures)
+        {
+            log.Warning($"A start-up step failed and its work will be redone where it is first used: {failure.GetType().Name}: {failure.Message}");
+        }
+    }
 
     private void RunStep(Action step)
     {

@@ -32,7 +32,7 @@ public sealed class ExportAudioTests : IDisposable
             byte[] file = File.ReadAllBytes(Path.Combine(target, clip.Name + ".wav"));
             Assert.Equal((short)16, BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(34)));
             Assert.Equal(GameSounds.SampleRate, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)));
-            Assert.Equal(44 + clip.Pcm.Length * 2, file.Length);
+            Assert.Equal(44 + clip.SampleCount * 2, file.Length);
         }
 
         Assert.Equal(WavWriter.Encode(sounds.Explosion), File.ReadAllBytes(Path.Combine(target, "explosion.wav")));

@@ -26,7 +26,7 @@ public class GameSoundsTests
         Assert.Equal(shared.Select(clip => clip.Name), fresh.Select(clip => clip.Name));
         for (var i = 0; i < shared.Length; i++)
         {
-            Assert.True(shared[i].Pcm.SequenceEqual(fresh[i].Pcm), $"{shared[i].Name} differs between two runs");
+            Assert.True(SameSamples(shared[i], fresh[i]), $"{shared[i].Name} differs between two runs");
         }
     }
 
@@ -50,7 +50,7 @@ public class GameSoundsTests
         var clip = Effect(name);
 
         AssertHeadroom(clip);
-        Assert.True(Rms(clip.ToFloats(), 0, clip.Pcm.Length) >= 0.02, $"{name} is too quiet");
+        Assert.True(Rms(clip.ToFloats(), 0, clip.SampleCount) >= 0.02, $"{name} is too quiet");
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class GameSoundsTests
         Assert.Equal(SampleRate, track.SampleRate);
         Assert.InRange(track.LengthSeconds, 60f, 180f);
         AssertHeadroom(track);
-        Assert.True(Rms(track.ToFloats(), 0, track.Pcm.Length) >= 0.05, $"{track.Name} is too quiet");
+        Assert.True(Rms(track.ToFloats(), 0, track.SampleCount) >= 0.05, $"{track.Name} is too quiet");
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class GameSoundsTests
         var again = GameSounds.CreateTrack(3);
 
         Assert.Equal("track4", again.Name);
-        Assert.True(again.Pcm.SequenceEqual(Sounds.MusicTracks[3].Pcm));
+        Assert.True(SameSamples(again, Sounds.MusicTracks[3]));
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public class GameSoundsTests
         {
             for (var b = a + 1; b < tracks.Count; b++)
             {
-                var length = Math.Min(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
-                Assert.False(tracks[a].Pcm[..length].SequenceEqual(tracks[b].Pcm[..length]), $"{tracks[a].Name} and {tracks[b].Name} are the same");
-                Assert.NotEqual(tracks[a].Pcm.Length, tracks[b].Pcm.Length);
+                var length = Math.Min(tracks[a].SampleCount, tracks[b].SampleCount);
+                Assert.False(SameStart(tracks[a], tracks[b], length), $"{tracks[a].Name} and {tracks[b].Name} are the same");
+                Assert.NotEqual(tracks[a].SampleCount, tracks[b].SampleCount);
             }
         }
     }
@@ -196,5 +196,15 @@ public class GameSoundsTests
         }
 
         return energy;
+    }
+
+    private static bool SameSamples(AudioClip a, AudioClip b) =>
+        a.SampleCount == b.SampleCount && SameStart(a, b, a.SampleCount);
+
+    private static bool SameStart(AudioClip a, AudioClip b, int length)
+    {
+        using ClipSamples first = a.ReadSamples();
+        using ClipSamples second = b.ReadSamples();
+        return first.Span[..length].SequenceEqual(second.Span[..length]);
     }
 }

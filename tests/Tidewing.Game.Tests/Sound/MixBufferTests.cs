@@ -47,7 +47,7 @@ public sealed class MixBufferTests
         var track = GameSounds.CreateTrack(3);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        long finished = track.Pcm.Length * (long)sizeof(short);
+        long finished = track.SampleCount * (long)sizeof(short);
         Assert.True(allocated < finished / 4, $"Composing {track.Name} allocated {allocated:N0} bytes for {finished:N0} of samples.");
     }
 }
