@@ -62,9 +62,6 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
     /// <summary>Why the last screenshot asked for was not written, or null when it was.</summary>
     public string? ScreenshotProblem { get; private set; }
 
-    /// <summary>How many sprites have a texture on the GPU.</summary>
-    public int TextureCount => _textures.Count;
-
     public int DrawCalls { get; private set; }
 
     public int TextureSwitches { get; private set; }

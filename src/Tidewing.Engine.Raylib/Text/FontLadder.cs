@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Tidewing.Engine.Raylib.Text;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace Tidewing.Engine.Raylib.Text;
 internal sealed class FontLadder : IDisposable
 {
     /// <summary>Line heights in pixels that the atlases are baked at.</summary>
-    public static readonly int[] Sizes = [20, 40, 80, 160];
+    public static readonly ImmutableArray<int> Sizes = [20, 40, 80, 160];
 
     /// <summary>The size that measurements in world units come from, whatever the window's size.</summary>
     public const int MeasuringSize = 80;
@@ -23,7 +24,7 @@ internal sealed class FontLadder : IDisposable
     public FontLadder(string path)
     {
         _path = path;
-        Measuring = Rung(Array.IndexOf(Sizes, MeasuringSize));
+        Measuring = Rung(Sizes.IndexOf(MeasuringSize));
     }
 
     public BakedFont Measuring { get; }

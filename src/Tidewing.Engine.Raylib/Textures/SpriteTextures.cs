@@ -16,16 +16,15 @@ namespace Tidewing.Engine.Raylib.Textures;
 internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation preparation) : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, Texture2D> _tiles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (Texture2D Texture, Rectangle Source)> _placed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, MipChain> _tilePixels = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _opaque = new(ReferenceEqualityComparer.Instance);
     private readonly SpriteAtlas _atlas = new(log);
 
-    public int Count => _textures.Count + _tiles.Count + _atlas.Count;
+    public int Count => _textures.Count + _atlas.Count;
 
     /// <summary>The sprite's texture; one with id 0 where the upload failed (logged once, then drawn as nothing).</summary>
-    public Texture2D For(Sprite sprite) => Find(_textures, sprite, TextureWrap.Clamp);
+    public Texture2D For(Sprite sprite) => Find(_textures, sprite);
 
     /// <summary>Whether the sprite's own texture (<see cref="For"/>) has no pixel that lets anything under it show through.</summary>
     public bool IsOpaque(Sprite sprite) => _opaque.Contains(sprite);
@@ -59,9 +58,6 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     /// <summary>Brings the atlas's mipmaps up to date with the sprites placed in it so far.</summary>
     public void FinishAtlas() => _atlas.FinishMipmaps();
 
-    /// <summary>The sprite's texture for sampling as a repeating tile: its edges wrap round to the opposite ones.</summary>
-    public Texture2D ForTiling(Sprite sprite) => Find(_tiles, sprite, TextureWrap.Repeat);
-
     /// <summary>The pixels of a sprite whose tile is blended on the CPU, every mipmap level; kept from the first call on.</summary>
     public MipChain TilePixels(Sprite sprite)
     {
@@ -77,7 +73,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
 
     public void Dispose()
     {
-        foreach (Texture2D texture in _textures.Values.Concat(_tiles.Values))
+        foreach (Texture2D texture in _textures.Values)
         {
             if (texture.Id != 0)
             {
@@ -87,24 +83,23 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
 
         _atlas.Dispose();
         _textures.Clear();
-        _tiles.Clear();
         _placed.Clear();
         _tilePixels.Clear();
         _opaque.Clear();
     }
 
-    private Texture2D Find(Dictionary<Sprite, Texture2D> known, Sprite sprite, TextureWrap wrap)
+    private Texture2D Find(Dictionary<Sprite, Texture2D> known, Sprite sprite)
     {
         if (!known.TryGetValue(sprite, out Texture2D texture))
         {
-            texture = Upload(sprite, wrap);
+            texture = Upload(sprite);
             known.Add(sprite, texture);
         }
 
         return texture;
     }
 
-    private Texture2D Upload(Sprite sprite, TextureWrap wrap)
+    private Texture2D Upload(Sprite sprite)
     {
         MipChain chain = preparation.Take(sprite);
         uint id;
@@ -127,7 +122,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
 
         sprite.ReleasePixels();
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, wrap);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 }

@@ -31,9 +31,6 @@ public sealed class AudioMixer
     /// <summary>Every group, the master first, then in the order they were added.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
-    /// <summary>The names of the exposed parameters.</summary>
-    public IReadOnlyCollection<string> ParameterNames => _parameters.Keys;
-
     /// <summary>
     /// The gain factor of a level: 10^(dB/20), so 0 dB is 1 and -20 dB is 0.1. Levels at or below
     /// <see cref="SilenceDecibels"/>, and a level that is not a number, give 0.

@@ -95,15 +95,27 @@ public sealed partial class GameWorld
     /// <summary>Root objects in board order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> real time with the input read by the platform.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/> real time with the input read by the platform, in the order
+    /// the game relies on: input, clock, first-frame hooks, physics steps, first-frame hooks again, per-frame hooks,
+    /// routines, after-update hooks, audio, draw, end of frame.
+    /// </summary>
     public void RunFrame(double realSeconds, InputSnapshot input)
     {
         long start = Stopwatch.GetTimestamp();
+
+        // 1. Input: the controls first, then the board's front-most trigger area.
         ReadInput(input);
+
+        // 2. Clock: the real frame time, capped, times the time scale.
         Clock.Advance(realSeconds);
+
+        // 3-5. Components made since the last frame start; physics steps; and those the steps made start too.
         RunFirstFrameHooks();
         RunPhysicsSteps();
         RunFirstFrameHooks();
+
+        // 6. Per-frame hooks, in board order.
         foreach (Component c in ComponentsToRun(ComponentHooks.Frame))
         {
             // An earlier hook of this pass may have switched it off.
@@ -113,7 +125,10 @@ public sealed partial class GameWorld
             }
         }
 
+        // 7. Routines whose wait is over.
         Routines.RunDue();
+
+        // 8. After-update hooks.
         foreach (Component c in ComponentsToRun(ComponentHooks.AfterFrame))
         {
             if (c.CanRunFrameHooks)
@@ -122,14 +137,18 @@ public sealed partial class GameWorld
             }
         }
 
-        // Mixer levels reach sounds already playing, and finished voices are forgotten.
+        // 9. Audio: mixer levels reach sounds already playing, and finished voices are forgotten.
         Audio.Update();
+
+        // 10. Draw.
         long drawStart = Stopwatch.GetTimestamp();
         if (DrawsFrames)
         {
             Draw();
         }
         long drawEnd = Stopwatch.GetTimestamp();
+
+        // 11. End of frame: a requested scene is loaded, then removals asked for this frame are carried out.
         EndFrame();
         LastFrameTiming = new FrameTiming(drawStart - start + Stopwatch.GetTimestamp() - drawEnd, drawEnd - drawStart);
     }

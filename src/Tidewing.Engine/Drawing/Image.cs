@@ -36,26 +36,6 @@ public sealed class Image
         Pixels[i + 3] = color.AlphaByte;
     }
 
-    /// <summary>Paints <paramref name="color"/> over the pixel with "over" blending of straight alpha.</summary>
-    public void BlendPixel(int x, int y, Color color)
-    {
-        if (x < 0 || y < 0 || x >= Width || y >= Height || color.A <= 0f)
-        {
-            return;
-        }
-
-        Color below = GetPixel(x, y);
-        float a = Math.Clamp(color.A, 0f, 1f);
-        float outA = a + below.A * (1f - a);
-        if (outA <= 0f)
-        {
-            return;
-        }
-
-        float Mix(float top, float bottom) => (top * a + bottom * below.A * (1f - a)) / outA;
-        SetPixel(x, y, new Color(Mix(color.R, below.R), Mix(color.G, below.G), Mix(color.B, below.B), outA));
-    }
-
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)

@@ -33,9 +33,6 @@ public sealed class InputState
 
     public bool RawPointerWentUp { get; private set; }
 
-    /// <summary>True from the frame a control took the press to the frame it was let go.</summary>
-    public bool PressTakenByControl => _pressClaimed;
-
     /// <summary>True while the pointer hovers a screen control (or one holds the press).</summary>
     public bool PointerOverControl { get; internal set; }
 

@@ -16,9 +16,6 @@ public sealed class InputTransitionQueue
     private IReadOnlySet<Key> _keysShown = InputSnapshot.NoKeys;
     private bool _pointerDown;
 
-    /// <summary>True while changes wait for later frames.</summary>
-    public bool HasPending => _pending.Count > 0;
-
     /// <summary>The primary pointer button went down or up at <paramref name="windowPixels"/> (origin top-left, y down).</summary>
     public void PointerChanged(bool down, Vector2 windowPixels) => _pending.Enqueue(new Transition(null, down, windowPixels));
 

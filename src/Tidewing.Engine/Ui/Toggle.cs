@@ -36,8 +36,6 @@ public class Toggle : CanvasRect
         }
     }
 
-    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
-
     protected internal override bool TakesPointer => true;
 
     protected internal override bool Focusable => Interactable;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Drawing.Painting;
@@ -22,7 +23,7 @@ internal static class EmblemPainter
     private const int Pixels = 144;
 
     /// <summary>The shapes in owner order: <c>Player1</c> to <c>Player4</c>, then nobody.</summary>
-    public static readonly string[] ShapeNames = ["Star", "Triangle", "Square", "Diamond", "Ring"];
+    public static readonly ImmutableArray<string> ShapeNames = ["Star", "Triangle", "Square", "Diamond", "Ring"];
 
     public static Image PaintBody(int shape) => Paint(shape, 0f);
 

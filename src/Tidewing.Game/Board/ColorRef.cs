@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 
@@ -16,7 +17,7 @@ public sealed class ColorRef
     public Color Player4Color = getColor(13, 13, 13, 255);
     public Color PlayerNoneColor = getColor(255, 255, 255, 255);
 
-    public static readonly Color[] ColorOptions =
+    public static readonly ImmutableArray<Color> ColorOptions =
     [
         getColor(13, 242, 13, 255),
         getColor(242, 13, 13, 255),
@@ -44,7 +45,18 @@ public sealed class ColorRef
     }
 
     /// <summary>The index of the first palette entry equal to <paramref name="color"/>, or -1.</summary>
-    public static int GetColorNum(Color color) => Array.FindIndex(ColorOptions, option => SameColor(option, color));
+    public static int GetColorNum(Color color)
+    {
+        for (int i = 0; i < ColorOptions.Length; i++)
+        {
+            if (SameColor(ColorOptions[i], color))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>True where one of the four players has <paramref name="color"/> now.</summary>
     public bool ColorIsUsed(Color color) =>

@@ -22,9 +22,6 @@ public sealed class PauseMenu : Component
         set => World.Services.GetOrAdd<SavedTimeScale>().Value = value;
     }
 
-    /// <summary>True while the pause panel is up.</summary>
-    public bool IsPaused => World.Clock.TimeScale == 0f;
-
     public void TogglePause() => SetPause(World.Clock.TimeScale != 0f);
 
     public void SetPause(bool pause)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using Tidewing.Engine.Logging;
 using Tidewing.Game.Settings;
@@ -10,7 +11,7 @@ namespace Tidewing.Game.Runs;
 /// </summary>
 public static class Arena
 {
-    public static readonly int[] Difficulties = [0, 1, 2, 3];
+    public static readonly ImmutableArray<int> Difficulties = [0, 1, 2, 3];
 
     /// <summary>
     /// Plays every match of <paramref name="options"/>; <paramref name="progress"/> hears the number finished

@@ -36,12 +36,18 @@ public sealed class PlaneEncounterTests : IDisposable
         Assert.Equal((15, 10), (left.Armies, right.Armies));
     }
 
-    [Fact]
-    public void In_two_versus_two_allied_planes_pass_and_hostile_ones_fight()
+    [Theory]
+    [InlineData(Owner.Player2, true)]
+    [InlineData(Owner.Player3, false)]
+    public void In_two_versus_two_allied_planes_pass_and_hostile_ones_fight(Owner other, bool allied)
     {
-        (PlaneController left, PlaneController right) = HeadOn(Owner.Player1, 15, Owner.Player2, 10, mode: 1);
+        (PlaneController left, PlaneController right) = HeadOn(Owner.Player1, 15, other, 10, mode: 1);
+
         FlyPastEachOther();
-        Assert.True(left.IsAlive && right.IsAlive);
+
+        Assert.True(left.IsAlive);
+        Assert.Equal(!allied, !right.IsAlive);
+        Assert.Equal(allied ? 15 : 5, left.Armies);
     }
 
     [Fact]
