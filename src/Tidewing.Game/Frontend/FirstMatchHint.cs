@@ -12,7 +12,7 @@ public sealed class FirstMatchHint : Component
 {
     public const string Text = "Tap one of your islands, then tap a target";
 
-    private readonly List<Board.PlaneController> _humanPlanes = new(GameManager.ListRoom);
+    private readonly List<Board.PlaneController> _humanPlanes = new(BoardLists.Room);
     private GameManager? _gameManager;
 
     protected override void OnFirstFrame()

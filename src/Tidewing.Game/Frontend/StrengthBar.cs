@@ -21,8 +21,8 @@ public sealed class StrengthBar : CanvasRect
     private static readonly OwnerData.Owner[][][] SidesOfMode = [Sides(0), Sides(1), Sides(2)];
 
     private readonly int[] _armies = new int[Players.Length];
-    private readonly List<Board.IslandController> _islands = new(GameManager.ListRoom);
-    private readonly List<Board.PlaneController> _planes = new(GameManager.ListRoom);
+    private readonly List<Board.IslandController> _islands = new(BoardLists.Room);
+    private readonly List<Board.PlaneController> _planes = new(BoardLists.Room);
     private GameManager? _gameManager;
 
     /// <summary>The players in bar order, split into sides, for the stored game mode.</summary>

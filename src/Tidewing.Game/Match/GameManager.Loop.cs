@@ -7,8 +7,8 @@ namespace Tidewing.Game.Match;
 /// <summary>The match loop: taps on islands and floating power-ups, the victory check, the opponents' turns and the power-up schedule.</summary>
 public sealed partial class GameManager
 {
-    private readonly List<IslandController> _judgedIslands = new(ListRoom);
-    private readonly List<PlaneController> _judgedPlanes = new(ListRoom);
+    private readonly List<IslandController> _judgedIslands = new(BoardLists.Room);
+    private readonly List<PlaneController> _judgedPlanes = new(BoardLists.Room);
 
     protected override void OnFrame()
     {

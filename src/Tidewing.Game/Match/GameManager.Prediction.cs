@@ -37,7 +37,7 @@ public sealed partial class GameManager
     /// The same forecast into <paramref name="predicted"/>, from a plane list taken on the current board, so one
     /// look at the board can serve many forecasts while nothing moves.
     /// </summary>
-    internal void PredictAfterIncoming(IslandController target, List<PlaneController> planes, PhantomIslandController predicted)
+    public void PredictAfterIncoming(IslandController target, List<PlaneController> planes, PhantomIslandController predicted)
     {
         predicted.Reset(target.owner, target.Armies);
         int count = CollectArrivals(target, planes);

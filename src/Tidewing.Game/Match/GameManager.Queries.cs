@@ -11,14 +11,8 @@ namespace Tidewing.Game.Match;
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>
-    /// Room that a list of islands or planes kept between frames starts with: more than a full board holds, so
-    /// that the frame a few more planes take off in does not grow it.
-    /// </summary>
-    public const int ListRoom = 64;
-
-    private readonly List<IslandController> _boardIslands = new(ListRoom);
-    private readonly List<PlaneController> _boardPlanes = new(ListRoom);
+    private readonly List<IslandController> _boardIslands = new(BoardLists.Room);
+    private readonly List<PlaneController> _boardPlanes = new(BoardLists.Room);
     private long _boardVersion = -1;
 
     /// <summary>With <see cref="OwnerData.Owner.Any"/> every island, otherwise the islands of that owner.</summary>

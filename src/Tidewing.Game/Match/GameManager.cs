@@ -11,7 +11,7 @@ namespace Tidewing.Game.Match;
 /// The director of a match: it creates the opponents, lays the board out and gives the islands their first
 /// owners, runs the match loop and answers every question about the board.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IOpponentDirector
 {
     public ObjectTemplate? islandPrefab;
     public ObjectTemplate? AIPrefab;

@@ -20,8 +20,8 @@ public sealed class MatchRecorder : Component
     private float _nextSample;
 
     // Kept between samples, so that a sample allocates nothing.
-    private readonly List<IslandController> _islands = new(GameManager.ListRoom);
-    private readonly List<PlaneController> _planes = new(GameManager.ListRoom);
+    private readonly List<IslandController> _islands = new(BoardLists.Room);
+    private readonly List<PlaneController> _planes = new(BoardLists.Room);
 
     public MatchRecord? Record => _record;
 

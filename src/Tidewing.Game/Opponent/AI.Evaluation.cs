@@ -1,5 +1,4 @@
 using Tidewing.Game.Board;
-using Tidewing.Game.Match;
 
 namespace Tidewing.Game.Opponent;
 
@@ -13,10 +12,10 @@ public sealed partial class AI
     /// <summary>The least garrison the opponent expects to hold on a target before it attacks at all.</summary>
     private const float MinGarrison = 15f;
 
-    private readonly List<IslandController> _ready = new(GameManager.ListRoom);
-    private readonly List<IslandController> _own = new(GameManager.ListRoom);
-    private readonly List<IslandController> _targets = new(GameManager.ListRoom);
-    private readonly List<PlaneController> _planes = new(GameManager.ListRoom);
+    private readonly List<IslandController> _ready = new(BoardLists.Room);
+    private readonly List<IslandController> _own = new(BoardLists.Room);
+    private readonly List<IslandController> _targets = new(BoardLists.Room);
+    private readonly List<PlaneController> _planes = new(BoardLists.Room);
     private readonly List<FloatingPowerUpController> _powerUps = [];
     private readonly PhantomIslandController _forecast = new();
     private readonly PhantomPlaneController _attacker = new();
@@ -39,7 +38,7 @@ public sealed partial class AI
     };
 
     /// <summary>What to do now; the board is left as it is.</summary>
-    internal OpponentMove Decide(GameManager director, int mode)
+    internal OpponentMove Decide(IOpponentDirector director, int mode)
     {
         director.GetIslands(owner, _own);
         director.GetPlanes(OwnerData.Owner.None, _planes);
@@ -57,7 +56,7 @@ public sealed partial class AI
         return new OpponentMove(null, null, target);
     }
 
-    private void CollectReady(GameManager director, List<IslandController> own, List<PlaneController> planes)
+    private void CollectReady(IOpponentDirector director, List<IslandController> own, List<PlaneController> planes)
     {
         _ready.Clear();
         foreach (IslandController island in own)
@@ -86,7 +85,7 @@ public sealed partial class AI
     }
 
     /// <summary>The best-scoring island the ready islands would take, or null when its garrison would be too thin.</summary>
-    private IslandController? BestTarget(GameManager director, List<PlaneController> planes, IslandController strongest, int mode)
+    private IslandController? BestTarget(IOpponentDirector director, List<PlaneController> planes, IslandController strongest, int mode)
     {
         float bestScore = 0f, bestResult = 0f;
         IslandController? best = null;
@@ -116,7 +115,7 @@ public sealed partial class AI
     /// take it; the forecast is left in <see cref="_forecast"/>. Islands already won, or held by the own side
     /// under the mode's teams, are not attacked.
     /// </summary>
-    private bool TakenByReady(GameManager director, IslandController island, List<PlaneController> planes, int mode)
+    private bool TakenByReady(IOpponentDirector director, IslandController island, List<PlaneController> planes, int mode)
     {
         director.PredictAfterIncoming(island, planes, _forecast);
         if (IsOwnSide(_forecast.owner, mode) || _forecast.owner == owner)

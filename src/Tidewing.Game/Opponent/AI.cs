@@ -1,6 +1,5 @@
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
-using Tidewing.Game.Match;
 using Tidewing.Game.Settings;
 
 namespace Tidewing.Game.Opponent;
@@ -12,7 +11,7 @@ namespace Tidewing.Game.Opponent;
 /// </summary>
 public sealed partial class AI : Component
 {
-    private GameManager? gameManager;
+    private IOpponentDirector? gameManager;
     private OwnerData.Owner owner = OwnerData.Owner.Player1;
     private float lastAction;
     private float lastTurn;
@@ -26,7 +25,7 @@ public sealed partial class AI : Component
     /// <summary>When the opponent last looked at the board (0 before its first look).</summary>
     internal float LastTurn => lastTurn;
 
-    internal GameManager? Director => gameManager;
+    internal IOpponentDirector? Director => gameManager;
 
     public void SetOwner(OwnerData.Owner AIplayer) => owner = AIplayer;
 
@@ -59,7 +58,7 @@ public sealed partial class AI : Component
 
     protected override void OnCreated()
     {
-        gameManager = World.FindFirst<GameManager>();
+        gameManager = World.FindFirst<IOpponentDirector>();
         lastAction = World.Clock.Time;
     }
 }

@@ -12,8 +12,8 @@ internal sealed class TallyCounts
     private readonly int[] _islands = new int[BoardTally.Listed.Length];
     private readonly int[] _onIslands = new int[BoardTally.Listed.Length];
     private readonly int[] _inAir = new int[BoardTally.Listed.Length];
-    private readonly List<IslandController> _islandList = new(GameManager.ListRoom);
-    private readonly List<PlaneController> _planeList = new(GameManager.ListRoom);
+    private readonly List<IslandController> _islandList = new(BoardLists.Room);
+    private readonly List<PlaneController> _planeList = new(BoardLists.Room);
 
     /// <summary>Counts the board as it stands now, in place of the last count.</summary>
     public TallyCounts Count(GameManager director)
