@@ -42,55 +42,59 @@ public partial class IslandController
         return Launch(fpu, requirement) is not null;
     }
 
-    /// <summary>Settles a plane that lands here: reinforce, hold, neutralise or be captured.</summary>
+    /// <summary>Settles a plane that lands here: reinforce, hold, neutralise or be captured (see <see cref="Landing"/>).</summary>
     public void ReceiveAttack(PlaneController attackPlane)
     {
         MatchRecord.Of(World)?.Landing(this, attackPlane);
         int defenders = Armies;
-        int attackers = attackPlane.Armies;
+        Owner holder = owner;
+        Landing landing = Landing.Settle(defenders, holder, attackPlane.Armies, attackPlane.owner, IsFriendly(attackPlane));
         MatchEvents? events = MatchEvents.Of(World);
-        if (IsFriendly(attackPlane))
+        switch (landing.Outcome)
         {
-            SetArmies(defenders + attackers);
-            events?.Landed(this, attackPlane, defenders, "reinforce");
-            BoardEffects.Of(World)?.Reinforced(Transform.Position2D, GetPlayerColor());
-            return;
-        }
-
-        if (defenders - attackers >= 1)
-        {
-            SetArmies(defenders - attackers);
-            ShowExplosion(attackers);
-            events?.Landed(this, attackPlane, defenders, "hold");
-        }
-        else if (defenders == attackers)
-        {
-            SetArmies(0);
-            SetOwner(Owner.None);
-            SetSelection(false);
-            events?.Landed(this, attackPlane, defenders, "neutralise");
-        }
-        else
-        {
-            Owner holder = owner;
-            SetOwner(attackPlane.owner);
-            SetArmies(attackers - defenders);
-            SetSelection(false);
-            if (PowerUpAvailable != PowerUp.None)
-            {
-                ApplyPowerUp();
-            }
-
-            ShowCaptureRing(GetPlayerColor(attackPlane.owner));
-            events?.Landed(this, attackPlane, defenders, "capture");
-            events?.Captured(this, holder);
-            BoardEffects.Of(World)?.Captured(this, GetPlayerColor(attackPlane.owner));
+            case LandingOutcome.Reinforce:
+                SetArmies(landing.Armies);
+                events?.Landed(this, attackPlane, defenders, landing.TraceName);
+                BoardEffects.Of(World)?.Reinforced(Transform.Position2D, GetPlayerColor());
+                return;
+            case LandingOutcome.Hold:
+                SetArmies(landing.Armies);
+                ShowExplosion(attackPlane.Armies);
+                events?.Landed(this, attackPlane, defenders, landing.TraceName);
+                break;
+            case LandingOutcome.Neutralise:
+                SetArmies(landing.Armies);
+                SetOwner(landing.Owner);
+                SetSelection(false);
+                events?.Landed(this, attackPlane, defenders, landing.TraceName);
+                break;
+            case LandingOutcome.Capture:
+                SetOwner(landing.Owner);
+                SetArmies(landing.Armies);
+                SetSelection(false);
+                BeCaptured(attackPlane, defenders, holder, landing.TraceName);
+                break;
         }
 
         if (Exists(musicPlayer))
         {
             musicPlayer.PlayReceive(Transform.Position2D);
         }
+    }
+
+    /// <summary>What follows a capture: the waiting bonus goes to the captor, a ring in its colour, the trace's two lines.</summary>
+    private void BeCaptured(PlaneController attackPlane, int defenders, Owner holder, string traceName)
+    {
+        if (PowerUpAvailable != PowerUp.None)
+        {
+            ApplyPowerUp();
+        }
+
+        ShowCaptureRing(GetPlayerColor(attackPlane.owner));
+        MatchEvents? events = MatchEvents.Of(World);
+        events?.Landed(this, attackPlane, defenders, traceName);
+        events?.Captured(this, holder);
+        BoardEffects.Of(World)?.Captured(this, GetPlayerColor(attackPlane.owner));
     }
 
     /// <summary>Makes a plane of <paramref name="armies"/> armies aimed at <paramref name="target"/> and attaches it to this island.</summary>

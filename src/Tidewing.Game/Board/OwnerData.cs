@@ -36,12 +36,15 @@ public class OwnerData : Component
     /// <summary>Sets the armies, never below 0, and shows them on the army label.</summary>
     public void SetArmies(int armies)
     {
-        Armies = armies <= 0 ? 0 : armies;
+        Armies = NeverNegative(armies);
         if (armyText is not null)
         {
             armyText.Text = NumberText.Of(Armies);
         }
     }
+
+    /// <summary>An army count as it is kept: 0 for anything at or below 0.</summary>
+    public static int NeverNegative(int armies) => armies <= 0 ? 0 : armies;
 
     /// <summary>Sets the owner and colours the army label; armies are not touched.</summary>
     public virtual void SetOwner(Owner player)

@@ -5,15 +5,8 @@ namespace Tidewing.Game.Board;
 /// the same fight a real landing has. Only equal owners add up: an ally's reinforcement counts as an attack,
 /// so the forecast errs on the side of losing an island.
 /// </summary>
-public sealed class PhantomIslandController
+public sealed class PhantomIslandController : PhantomOwner
 {
-    public int Armies;
-    public OwnerData.Owner owner = OwnerData.Owner.None;
-
-    public void SetArmies(int armies) => Armies = armies <= 0 ? 0 : armies;
-
-    public void SetOwner(OwnerData.Owner player) => owner = player;
-
     public void ReceiveAttack(PlaneController attackPlane) => ReceiveAttack(attackPlane.MakePhantom());
 
     public void ReceiveAttack(PhantomPlaneController attackPlane) => Land(attackPlane.owner, attackPlane.Armies);
@@ -21,27 +14,8 @@ public sealed class PhantomIslandController
     /// <summary>One landing of <paramref name="armies"/> armies of <paramref name="player"/> (never negative).</summary>
     internal void Land(OwnerData.Owner player, int armies)
     {
-        if (player == owner)
-        {
-            SetArmies(Armies + armies);
-            return;
-        }
-
-        int left = Armies - armies;
-        if (left >= 1)
-        {
-            SetArmies(left);
-        }
-        else if (left == 0)
-        {
-            SetArmies(0);
-            SetOwner(OwnerData.Owner.None);
-        }
-        else
-        {
-            SetArmies(-left);
-            SetOwner(player);
-        }
+        Landing landing = Landing.Settle(Armies, owner, armies, player, friendly: player == owner);
+        Reset(landing.Owner, landing.Armies);
     }
 
     /// <summary>Starts the forecast over from <paramref name="player"/> holding <paramref name="armies"/>.</summary>

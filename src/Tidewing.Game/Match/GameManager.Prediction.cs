@@ -44,7 +44,7 @@ public sealed partial class GameManager
         for (int i = 0; i < count; i++)
         {
             PlaneController plane = _arrivals[i].Plane;
-            predicted.Land(plane.owner, Math.Max(plane.Armies, 0));
+            predicted.Land(plane.owner, OwnerData.NeverNegative(plane.Armies));
         }
 
         Array.Clear(_arrivals, 0, count);

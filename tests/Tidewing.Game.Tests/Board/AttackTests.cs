@@ -86,6 +86,7 @@ public sealed class AttackTests : IDisposable
     {
         // island owner, island armies, plane armies, owner after, armies after, what is shown
         { "the island holds", Owner.Player2, 12, 5, Owner.Player2, 7, "explosion" },
+        { "the defenders win by exactly one", Owner.Player2, 6, 5, Owner.Player2, 1, "explosion" },
         { "neither holds", Owner.Player2, 5, 5, Owner.None, 0, "" },
         { "a neutral island of 5 against 5", Owner.None, 5, 5, Owner.None, 0, "" },
         { "the plane captures", Owner.Player2, 5, 12, Owner.Player1, 7, "ring" },
@@ -102,11 +103,14 @@ public sealed class AttackTests : IDisposable
         IslandController target = _game.AddIsland(islandOwner, new(500f, 0f), armies: islandArmies);
         PlaneController plane = home.Launch(target, planeArmies)!;
         target.SetArmies(islandArmies);
+        PhantomIslandController forecast = target.MakePhantom();
+        forecast.ReceiveAttack(plane);
 
         target.ReceiveAttack(plane);
 
         Assert.Equal(ownerAfter, target.CurrentOwner);
         Assert.Equal(armiesAfter, target.Armies);
+        Assert.Equal((ownerAfter, armiesAfter), (forecast.owner, forecast.Armies));
         _game.RunFrames();
         Assert.Equal(planeArmies, plane.Armies);
         Assert.Equal(shown == "explosion", _game.World.FindObject("Explosion") is not null);
