@@ -8,28 +8,38 @@ using Tidewing.Game.Match;
 namespace Tidewing.Game.Frontend;
 
 /// <summary>
-/// A line plot of every owner's armies over the match, one line per player in the player's colour on a pale edge
-/// (so near-black and yellow both read on the dark panel) and a faint grey one for the neutral islands, with a
-/// few level lines and the time along the bottom.
+/// A line plot of the players' armies over the match. The army axis is scaled to the players' lines in round steps;
+/// the neutral islands, which start with far more armies than any player, lie behind them as a faint dotted line
+/// that runs along the top while it is off the scale (with a mark saying how high it went). Each player's line is drawn in the player's colour on a pale
+/// edge (so near-black and yellow both read on the dark panel), in a dash of its own, and ends in the player's
+/// emblem where the player's armies ran out or the match ended. Minute marks run along the foot.
 /// </summary>
 public sealed class ArmyPlot : CanvasRect
 {
-    private const float LineWidth = 7f;
-    private const float EdgeWidth = 13f;
+    private const float LineWidth = 4f;
+    private const float EdgeWidth = 8f;
+    private const float EmblemAcross = 30f;
     private const float LabelSize = 30f;
     private static readonly Color Ground = new(0.07f, 0.14f, 0.25f, 0.9f);
     private static readonly Color Grid = new(0.6f, 0.75f, 0.85f, 0.22f);
-    private static readonly Color Edge = new(0.92f, 0.95f, 1f, 0.7f);
-    private static readonly Color Neutral = new(0.7f, 0.76f, 0.82f, 0.55f);
+    private static readonly Color Edge = new(0.92f, 0.95f, 1f, 0.6f);
+    private static readonly Color NeutralLine = new(0.7f, 0.76f, 0.82f, 0.5f);
+    private static readonly float[] NeutralDots = [5f, 9f];
+
+    /// <summary>On and off lengths of each player's line, in canvas units: the human's solid, the others dashed apart.</summary>
+    private static readonly float[][] Dashes = [[], [26f, 10f], [10f, 9f], [26f, 8f, 5f, 8f]];
 
     // Room and texts kept from frame to frame: the end screens show the plot for as long as a person looks at them.
-    private readonly string[] _levelLabels = new string[5];
+    private readonly string[] _levelLabels = new string[PlotScale.MaxLevels + 1];
+    private readonly string[] _timeLabels = new string[PlotScale.MaxTimeMarks + 1];
     private Vector2[] _points = [];
-    private int _labelledCeiling = -1;
+    private (int Ceiling, int Step) _labelledLevels = (-1, -1);
     private float _labelledLast = -1f;
     private string _lastLabel = "";
+    private int _labelledNeutral = -1;
+    private string _neutralLabel = "";
 
-    /// <summary>The owners drawn, in drawing order: nobody first, so the players' lines lie on top.</summary>
+    /// <summary>The owners drawn, in drawing order: the last lies on top. Nobody's line is always drawn, first.</summary>
     public List<OwnerData.Owner> Owners { get; } = [];
 
     public MatchRecord? Record { get; set; }
@@ -37,26 +47,33 @@ public sealed class ArmyPlot : CanvasRect
     /// <summary>The colour each owner's line is drawn in.</summary>
     public Func<OwnerData.Owner, Color> ColorOf { get; set; } = _ => Color.White;
 
-    /// <summary>The highest army count the plot reaches: the largest sampled, rounded up to a level line.</summary>
-    public int Ceiling => NiceCeiling(HighestSampled());
+    /// <summary>The top of the army axis: the highest count of any player's line, rounded up to a level.</summary>
+    public int Ceiling => PlotScale.Levels(HighestSampled()).Ceiling;
+
+    /// <summary>
+    /// The players of <paramref name="record"/> in the order their lines are drawn: those who had lost everything when
+    /// the match was decided first, the winning side last, the human on top of their own side.
+    /// </summary>
+    public static OwnerData.Owner[] DrawingOrder(MatchRecord record)
+    {
+        int players = MatchStory.PlayersIn(record);
+        OwnerData.Owner[] humanSide = StrengthBar.Sides(record.Mode)[0];
+        bool Won(OwnerData.Owner player) => record.Result == MatchResult.Won
+            ? Array.IndexOf(humanSide, player) >= 0
+            : record.HeldIslandsAtEnd[MatchRecord.Index(player)];
+        return [.. Enumerable.Range(0, players).Select(i => (OwnerData.Owner)i).OrderBy(p => Won(p)).ThenByDescending(p => (int)p)];
+    }
 
     protected override void DrawContent(IRenderer renderer)
     {
         renderer.DrawRectangle(Centre, Size, Ground, Theme.CornerRadius * 0.6f);
         (Vector2 min, Vector2 max) = PlotArea;
-        int ceiling = Ceiling;
-        for (int level = 0; level <= 4; level++)
-        {
-            float y = min.Y + (max.Y - min.Y) * level / 4f;
-            renderer.DrawRectangle(new Vector2((min.X + max.X) / 2f, y), new Vector2(max.X - min.X, 2f), Grid);
-            renderer.DrawText(LevelLabel(ceiling, level), new Vector2(min.X - 14f, y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
-        }
+        (int ceiling, int step) = PlotScale.Levels(HighestSampled());
+        DrawLevels(renderer, min, max, ceiling, step);
 
         IReadOnlyList<ArmySample> samples = Record?.Samples ?? [];
         float last = samples.Count > 0 ? samples[^1].Seconds : 0f;
-        var bottomLabels = new Vector2(0f, min.Y - LabelSize);
-        renderer.DrawText("0:00", new Vector2(min.X, bottomLabels.Y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
-        renderer.DrawText(LastLabel(last), new Vector2(max.X, bottomLabels.Y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+        DrawTimeMarks(renderer, min, max, last);
         if (samples.Count < 2 || last <= 0f)
         {
             return;
@@ -67,116 +84,166 @@ public sealed class ArmyPlot : CanvasRect
             _points = new Vector2[samples.Count];
         }
 
+        DrawNeutral(renderer, samples, min, max, last, ceiling);
         foreach (OwnerData.Owner owner in Owners)
         {
-            Span<Vector2> points = _points.AsSpan(0, samples.Count);
-            for (int i = 0; i < points.Length; i++)
+            if (owner != OwnerData.Owner.None)
             {
-                points[i] = Point(samples[i], owner, min, max, last, ceiling);
+                DrawPlayer(renderer, samples, owner, min, max, last, ceiling);
             }
-
-            if (owner == OwnerData.Owner.None)
-            {
-                DrawPolyline(renderer, points, LineWidth * 0.6f, Neutral);
-                continue;
-            }
-
-            DrawPolyline(renderer, points, EdgeWidth, Edge);
-            DrawPolyline(renderer, points, LineWidth, ColorOf(owner));
         }
     }
 
+    private void DrawLevels(IRenderer renderer, Vector2 min, Vector2 max, int ceiling, int step)
+    {
+        if ((ceiling, step) != _labelledLevels)
+        {
+            for (int i = 0; i < _levelLabels.Length; i++)
+            {
+                _levelLabels[i] = (step * i).ToString(CultureInfo.InvariantCulture);
+            }
+
+            _labelledLevels = (ceiling, step);
+        }
+
+        int levels = ceiling / step;
+        for (int level = 0; level <= levels; level++)
+        {
+            float y = min.Y + (max.Y - min.Y) * level / levels;
+            renderer.DrawRectangle(new Vector2((min.X + max.X) / 2f, y), new Vector2(max.X - min.X, 2f), Grid);
+            renderer.DrawText(_levelLabels[level], new Vector2(min.X - 14f, y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+        }
+    }
+
+    /// <summary>"0:00" and the match's length at the ends, and a faint tick with its time at every mark between.</summary>
+    private void DrawTimeMarks(IRenderer renderer, Vector2 min, Vector2 max, float last)
+    {
+        float labelY = min.Y - LabelSize;
+        if (last != _labelledLast)
+        {
+            _lastLabel = MatchStory.Clock(last);
+            int step = PlotScale.TimeStep(last);
+            for (int i = 0; i < _timeLabels.Length; i++)
+            {
+                _timeLabels[i] = MatchStory.Clock(step * i);
+            }
+
+            _labelledLast = last;
+        }
+
+        renderer.DrawText(_timeLabels[0], new Vector2(min.X, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
+        renderer.DrawText(_lastLabel, new Vector2(max.X, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+        if (last <= 0f)
+        {
+            return;
+        }
+
+        int timeStep = PlotScale.TimeStep(last);
+        for (int mark = 1; mark * timeStep < last && mark < _timeLabels.Length; mark++)
+        {
+            float x = min.X + (max.X - min.X) * mark * timeStep / last;
+            renderer.DrawRectangle(new Vector2(x, (min.Y + max.Y) / 2f), new Vector2(2f, max.Y - min.Y), Grid);
+            renderer.DrawRectangle(new Vector2(x, min.Y - 6f), new Vector2(3f, 12f), Theme.TextMuted);
+
+            // A mark's time gives way to the match's length where they would run into each other.
+            if (max.X - x > LabelSize * 3f)
+            {
+                renderer.DrawText(_timeLabels[mark], new Vector2(x, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Centre));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The neutral islands' armies as a faint dotted line behind the players'. Where they lie above the top level
+    /// the line runs along the top edge, and a mark says how high they went.
+    /// </summary>
+    private void DrawNeutral(IRenderer renderer, IReadOnlyList<ArmySample> samples, Vector2 min, Vector2 max, float last, int ceiling)
+    {
+        Span<Vector2> points = Points(samples, OwnerData.Owner.None, min, max, last, ceiling);
+        foreach (ref Vector2 point in points)
+        {
+            point.Y = MathF.Min(point.Y, max.Y);
+        }
+
+        PlotLines.Polyline(renderer, points, 3f, NeutralLine, NeutralDots);
+        int highest = HighestOf(OwnerData.Owner.None);
+        if (highest <= ceiling)
+        {
+            return;
+        }
+
+        if (highest != _labelledNeutral)
+        {
+            _neutralLabel = string.Create(CultureInfo.InvariantCulture, $"Neutral islands: up to {highest}, off the top");
+            _labelledNeutral = highest;
+        }
+
+        renderer.DrawText(_neutralLabel, new Vector2(min.X + 12f, max.Y - LabelSize * 0.8f), LabelSize * 0.9f, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
+    }
+
+    /// <summary>The player's line up to the moment their armies ran out for good (or the end), finished with their emblem.</summary>
+    private void DrawPlayer(IRenderer renderer, IReadOnlyList<ArmySample> samples, OwnerData.Owner owner, Vector2 min, Vector2 max, float last, int ceiling)
+    {
+        int index = MatchRecord.Index(owner);
+        int end = samples.Count;
+        while (end > 1 && samples[end - 1].Armies[index] == 0 && samples[end - 2].Armies[index] == 0)
+        {
+            end--;
+        }
+
+        Span<Vector2> points = Points(samples, owner, min, max, last, ceiling)[..end];
+        ReadOnlySpan<float> dashes = Dashes[index % Dashes.Length];
+        Color color = ColorOf(owner);
+        PlotLines.Polyline(renderer, points, EdgeWidth, Edge, dashes);
+        PlotLines.Polyline(renderer, points, LineWidth, color, dashes);
+        EmblemMark.Draw(renderer, owner, color, points[^1], EmblemAcross);
+    }
+
+    private Span<Vector2> Points(IReadOnlyList<ArmySample> samples, OwnerData.Owner owner, Vector2 min, Vector2 max, float last, int ceiling)
+    {
+        Span<Vector2> points = _points.AsSpan(0, samples.Count);
+        int index = MatchRecord.Index(owner);
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector2(min.X + (max.X - min.X) * samples[i].Seconds / last,
+                min.Y + (max.Y - min.Y) * samples[i].Armies[index] / ceiling);
+        }
+
+        return points;
+    }
+
+    /// <summary>The highest count sampled of any player drawn.</summary>
     private int HighestSampled()
     {
         int highest = 0;
-        if (Record is null)
+        foreach (OwnerData.Owner owner in Owners)
         {
-            return highest;
-        }
-
-        IReadOnlyList<ArmySample> samples = Record.Samples;
-        for (int i = 0; i < samples.Count; i++)
-        {
-            foreach (OwnerData.Owner owner in Owners)
-            {
-                highest = Math.Max(highest, samples[i].Armies[MatchRecord.Index(owner)]);
-            }
+            highest = owner == OwnerData.Owner.None ? highest : Math.Max(highest, HighestOf(owner));
         }
 
         return highest;
     }
 
-    private string LevelLabel(int ceiling, int level)
+    private int HighestOf(OwnerData.Owner owner)
     {
-        if (ceiling != _labelledCeiling)
+        int highest = 0;
+        IReadOnlyList<ArmySample> samples = Record?.Samples ?? [];
+        int index = MatchRecord.Index(owner);
+        for (int i = 0; i < samples.Count; i++)
         {
-            for (int i = 0; i < _levelLabels.Length; i++)
-            {
-                _levelLabels[i] = (ceiling * i / 4).ToString(CultureInfo.InvariantCulture);
-            }
-
-            _labelledCeiling = ceiling;
+            highest = Math.Max(highest, samples[i].Armies[index]);
         }
 
-        return _levelLabels[level];
+        return highest;
     }
 
-    private string LastLabel(float last)
-    {
-        if (last != _labelledLast)
-        {
-            _lastLabel = MatchStory.Clock(last);
-            _labelledLast = last;
-        }
-
-        return _lastLabel;
-    }
-
-    /// <summary>The plot's inside, leaving room for the level numbers on the left and the times below.</summary>
+    /// <summary>The plot's inside, leaving room for the level numbers on the left, the times below and the emblems on the right.</summary>
     private (Vector2 Min, Vector2 Max) PlotArea
     {
         get
         {
             (Vector2 min, Vector2 max) = Bounds;
-            return (min + new Vector2(100f, 70f), max - new Vector2(30f, 30f));
-        }
-    }
-
-    private static Vector2 Point(ArmySample sample, OwnerData.Owner owner, Vector2 min, Vector2 max, float last, int ceiling) =>
-        new(min.X + (max.X - min.X) * sample.Seconds / last,
-            min.Y + (max.Y - min.Y) * sample.Armies[MatchRecord.Index(owner)] / ceiling);
-
-    /// <summary>Each segment as a quad of two triangles, with a square dot on every joint to close the gaps.</summary>
-    private static void DrawPolyline(IRenderer renderer, ReadOnlySpan<Vector2> points, float width, Color color)
-    {
-        for (int i = 1; i < points.Length; i++)
-        {
-            Vector2 a = points[i - 1], b = points[i];
-            Vector2 along = b - a;
-            if (along.LengthSquared() < 1e-6f)
-            {
-                continue;
-            }
-
-            Vector2 side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (width / 2f);
-            renderer.DrawTriangle(a + side, b + side, b - side, color);
-            renderer.DrawTriangle(a + side, b - side, a - side, color);
-            renderer.DrawRectangle(b, new Vector2(width, width), color, width / 2f);
-        }
-    }
-
-    /// <summary>The smallest of 20, 40, 100, 200, 400, 1000 ... that reaches <paramref name="highest"/>: four level lines of round numbers.</summary>
-    internal static int NiceCeiling(int highest)
-    {
-        for (int power = 10; ; power *= 10)
-        {
-            foreach (int step in (ReadOnlySpan<int>)[2, 4, 10])
-            {
-                if (step * power >= highest)
-                {
-                    return step * power;
-                }
-            }
+            return (min + new Vector2(100f, 70f), max - new Vector2(36f, 30f));
         }
     }
 }

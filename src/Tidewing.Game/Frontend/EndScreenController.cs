@@ -64,12 +64,10 @@ public sealed class EndScreenController : Component
         FillTable(record, players);
         if (plot is not null)
         {
-            ColorRef colors = ColorRef.Of(World);
             plot.Record = record;
-            plot.ColorOf = colors.ColorOf;
+            plot.ColorOf = ColorRef.Of(World).ColorOf;
             plot.Owners.Clear();
-            plot.Owners.Add(OwnerData.Owner.None);
-            plot.Owners.AddRange(players.Reverse());
+            plot.Owners.AddRange(ArmyPlot.DrawingOrder(record));
         }
     }
 
@@ -98,14 +96,13 @@ public sealed class EndScreenController : Component
         float left = -table.Size.X / 2f;
         if (player is { } owner)
         {
-            row.AddChild("Swatch").Add(new UiImage
+            // The owner's emblem, as on the board, so that the rows differ in shape as well as colour.
+            row.AddChild("Emblem").Add(new EmblemMark
             {
                 Position = new Vector2(left + 24f, 0f),
-                Size = new Vector2(34f, 34f),
+                Size = new Vector2(38f, 38f),
+                Owner = owner,
                 Color = ColorRef.Of(World).ColorOf(owner),
-                Outline = new Color(0.92f, 0.95f, 1f, 0.8f),
-                OutlineThickness = 3f,
-                CornerRadius = 17f,
             });
             row.AddChild("Name").Add(new UiText
             {

@@ -15,6 +15,10 @@ namespace Tidewing.Game.Frontend;
 public sealed class StrengthBar : CanvasRect
 {
     private const float TeamGap = 26f;
+
+    /// <summary>Across of the emblem on a share; a share narrower than <see cref="EmblemRoom"/> shows none.</summary>
+    private const float EmblemAcross = 26f;
+    private const float EmblemRoom = 48f;
     private static readonly OwnerData.Owner[] Players = [OwnerData.Owner.Player1, OwnerData.Owner.Player2, OwnerData.Owner.Player3, OwnerData.Owner.Player4];
 
     // The sides of each mode, made once: the bar is drawn every frame.
@@ -118,7 +122,13 @@ public sealed class StrengthBar : CanvasRect
                 }
 
                 float w = width * ShareOf(player);
-                renderer.DrawRectangle(new Vector2(x + w / 2f, Centre.Y), new Vector2(w, height), colors.ColorOf(player), MathF.Min(height / 2f, w / 2f));
+                Color color = colors.ColorOf(player);
+                renderer.DrawRectangle(new Vector2(x + w / 2f, Centre.Y), new Vector2(w, height), color, MathF.Min(height / 2f, w / 2f));
+                if (w >= EmblemRoom)
+                {
+                    EmblemMark.Draw(renderer, player, color, new Vector2(x + w / 2f, Centre.Y), EmblemAcross);
+                }
+
                 x += w;
                 shown = true;
             }

@@ -62,6 +62,21 @@ public sealed class EndScreenTests
     }
 
     [Fact]
+    public void Each_players_emblem_marks_their_row_and_the_end_of_their_line_on_the_plot()
+    {
+        using GameHarness game = WonMatch();
+        game.RunFrames(2);
+
+        (System.Numerics.Vector2 min, System.Numerics.Vector2 max) = game.World.FindFirst<ArmyPlot>()!.Bounds;
+        var bodies = game.Platform.Recorder.LastFrame.Where(c => c.Kind == "sprite" && c.What is "EmblemStar" or "EmblemTriangle").ToList();
+        foreach (string emblem in new[] { "EmblemStar", "EmblemTriangle" })
+        {
+            Assert.Equal(1, bodies.Count(c => c.What == emblem && c.Position.X < min.X));
+            Assert.Equal(1, bodies.Count(c => c.What == emblem && c.Position.X >= min.X && c.Position.X <= max.X && c.Position.Y >= min.Y && c.Position.Y <= max.Y));
+        }
+    }
+
+    [Fact]
     public void The_end_screen_with_its_plot_of_the_match_draws_its_frames_without_allocating()
     {
         using GameHarness game = WonMatch();

@@ -33,6 +33,25 @@ public sealed class MatchHudTests : IDisposable
         Assert.Equal(new[] { 0.5f, 1f / 3f, 1f / 6f, 0f }, new[] { Owner.Player1, Owner.Player2, Owner.Player3, Owner.Player4 }.Select(Bar.ShareOf));
     }
 
+    [Fact]
+    public void Every_share_wide_enough_carries_its_owners_emblem_and_a_sliver_carries_none()
+    {
+        _game.World.Clock.TimeScale = 0f;
+        _game.AddIsland(Owner.Player1, new(-600f, 0f), armies: 40);
+        _game.AddIsland(Owner.Player2, new(600f, 0f), armies: 30);
+        _game.AddIsland(Owner.Player3, new(0f, 300f), armies: 30);
+        _game.AddIsland(Owner.Player4, new(0f, -300f), armies: 1);
+        _game.RunFrames(1);
+
+        // Colour alone would leave green and yellow alike to a deuteranope: each share shows its shape too.
+        (Vector2 min, Vector2 max) = Bar.Bounds;
+        string[] emblems = [.. _game.Platform.Recorder.LastFrame
+            .Where(c => c.Kind == "sprite" && c.What.StartsWith("Emblem", StringComparison.Ordinal) && !c.What.StartsWith("EmblemOutline", StringComparison.Ordinal)
+                && !c.What.StartsWith("EmblemHalo", StringComparison.Ordinal) && c.Position.X > min.X && c.Position.X < max.X && MathF.Abs(c.Position.Y - Bar.Centre.Y) < 1f)
+            .Select(c => c.What)];
+        Assert.Equal(["EmblemStar", "EmblemTriangle", "EmblemSquare"], emblems);
+    }
+
     [Theory]
     [InlineData(0, "1|2|3|4")]
     [InlineData(1, "12|34")]
