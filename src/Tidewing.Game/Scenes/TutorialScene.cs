@@ -14,12 +14,16 @@ namespace Tidewing.Game.Scenes;
 /// <summary>
 /// "01d Tutorial": the scripted first match. The tutorial comes first, so that it is gone before the board when the
 /// scene closes; then the sea, a match director that lays out no board of its own (before the drag box, as in the
-/// match), the opponents' group, the audio player, the text beside the board and the button back to the menu.
+/// match), the opponents' group, the audio player, the text beside the board, the button back to the menu and, in
+/// a corner, how to leave at any step.
 /// </summary>
 public static class TutorialScene
 {
     /// <summary>Body text on the board, in world units.</summary>
     public const float TextSize = 40f;
+
+    /// <summary>The way out, in the top left corner from the first step on.</summary>
+    public const string LeaveHint = "Esc: leave the tutorial";
 
     private static readonly Vector2 ReturnButtonSize = new(440f, 96f);
 
@@ -51,6 +55,23 @@ public static class TutorialScene
         tutorial.Add(new TutorialEscape { controller = controller });
         callout.controller = controller;
         callout.returnButton = controller.returnButton;
+        AddLeaveHint(world);
+    }
+
+    /// <summary>A small dim plate in the corner, where neither the board nor the text column ever comes.</summary>
+    private static void AddLeaveHint(GameWorld world)
+    {
+        SceneObject hint = world.CreateObject("Leave Hint");
+        hint.Add(new CanvasRect
+        {
+            Anchor = new Vector2(0f, 1f),
+            Pivot = new Vector2(0f, 1f),
+            Position = new Vector2(24f, -24f),
+            Size = new Vector2(440f, 64f),
+            Fill = world.Ui.Theme.PanelFill,
+            CornerRadius = 32f,
+        });
+        MenuKit.Text(hint, "Text", LeaveHint, Vector2.Zero, new Vector2(440f, 64f), 34f);
     }
 
     /// <summary>The text object: its label, the panel behind it and the callout that places both.</summary>

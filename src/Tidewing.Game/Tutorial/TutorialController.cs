@@ -132,7 +132,7 @@ public sealed class TutorialController : Component
 
     private string MakeFirstIsland()
     {
-        if (MakeIsland(new Vector2(-100f, -50f)) is { } island)
+        if (MakeIsland(TutorialBoard.FirstIsland) is { } island)
         {
             gameManager!.SetInitOwners(island, 1);
             island.SceneObject.Add<FirstIslandSelect>();
@@ -143,7 +143,7 @@ public sealed class TutorialController : Component
 
     private string MakeNeutralIsland()
     {
-        if (MakeIsland(new Vector2(150f, -50f)) is { } island)
+        if (MakeIsland(TutorialBoard.NeutralIsland) is { } island)
         {
             gameManager!.SetInitOwners(island, 10);
             island.SceneObject.Add<TutorialTemplate>();
@@ -156,7 +156,7 @@ public sealed class TutorialController : Component
 
     private string MakeEnemyIsland()
     {
-        if (MakeIsland(new Vector2(-150f, 250f)) is { } island)
+        if (MakeIsland(TutorialBoard.EnemyIsland) is { } island)
         {
             island.SetOwner(OwnerData.Owner.Player2);
             island.SetIslandSize(30);
@@ -169,7 +169,7 @@ public sealed class TutorialController : Component
 
     private string MakePowerUpIsland(IslandController.PowerUp power, string text)
     {
-        Vector2 at = power == IslandController.PowerUp.Plus40 ? new Vector2(150f, 250f) : new Vector2(250f, 150f);
+        Vector2 at = power == IslandController.PowerUp.Plus40 ? TutorialBoard.BonusIsland : TutorialBoard.DoubleGrowthIsland;
         if (MakeIsland(at) is { } island)
         {
             island.SceneObject.Add<TutorialTemplate>();
@@ -184,7 +184,7 @@ public sealed class TutorialController : Component
 
     private string MakeFloatingPowerUp()
     {
-        if (Make(gameManager!.FPUPrefab, new Vector2(-250f, 150f))?.GetComponent<FloatingPowerUpController>() is { } fpu)
+        if (Make(gameManager!.FPUPrefab, TutorialBoard.FloatingPowerUp)?.GetComponent<FloatingPowerUpController>() is { } fpu)
         {
             fpu.SceneObject.Add<FPUDestroy>();
             fpu.SetPowerUpAvailable(FloatingPowerUpController.FloatingPowerUp.Plus20);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Tidewing.Desktop.Tests.Display;
 using Tidewing.Desktop.Tests.Pictures;
 using Tidewing.Desktop.Tests.Running;
 using Tidewing.Engine.Drawing;
+using Tidewing.Game.Tutorial;
 
 namespace Tidewing.Desktop.Tests.Window;
 
@@ -236,9 +238,10 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         PngImage shot = RunGame($"tutorial-{width}.png", "--scene", "01d Tutorial", "--size", $"{width}x{height}").Shot;
         var view = new ViewLayout(width, height);
 
-        int island = Count(shot, view, new(-200f, -150f), new(0f, 50f), IsPlayerGreen);
-        int text = Count(shot, view, new(-1000f, -250f), new(-400f, 150f), IsTextWhite);
-        int mirrored = Count(shot, view, new(400f, -250f), new(1000f, 150f), IsTextWhite);
+        Vector2 first = TutorialBoard.FirstIsland;
+        int island = Count(shot, view, first - new Vector2(100f, 100f), first + new Vector2(100f, 100f), IsPlayerGreen);
+        int text = Count(shot, view, new(-1000f, first.Y - 120f), new(-400f, first.Y + 120f), IsTextWhite);
+        int mirrored = Count(shot, view, new(400f, first.Y - 120f), new(1000f, first.Y + 120f), IsTextWhite);
         Assert.True(island >= 600, $"Only {island} green pixels on the first island.");
         Assert.True(text >= 800 && text > 5 * mirrored, $"{text} text pixels beside the island against {mirrored} on open sea.");
     }
@@ -251,7 +254,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         var view = new ViewLayout(1280, 720);
 
         // All five islands are the human's; the text and the button stand at the right, nothing at the left.
-        int islands = Count(shot, view, new(-300f, -200f), new(400f, 400f), IsPlayerGreen);
+        int islands = Count(shot, view, new(-350f, -400f), new(400f, 420f), IsPlayerGreen);
         int text = Count(shot, view, new(400f, -150f), new(1000f, 250f), IsTextWhite);
         int elsewhere = Count(shot, view, new(-1000f, -250f), new(-400f, 250f), IsTextWhite);
         int button = Count(shot, view, new(400f, -400f), new(1000f, 0f), IsAccent);
@@ -276,7 +279,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
     }
 
     /// <summary>Pixels of a world-space rectangle that pass <paramref name="test"/>.</summary>
-    private static int Count(PngImage shot, ViewLayout view, System.Numerics.Vector2 min, System.Numerics.Vector2 max, Func<(byte R, byte G, byte B), bool> test)
+    private static int Count(PngImage shot, ViewLayout view, Vector2 min, Vector2 max, Func<(byte R, byte G, byte B), bool> test)
     {
         System.Numerics.Vector2 topLeft = view.WorldToWindow(new(min.X, max.Y));
         System.Numerics.Vector2 bottomRight = view.WorldToWindow(new(max.X, min.Y));

@@ -12,7 +12,7 @@ namespace Tidewing.Game.Tests.Tutorial;
 /// <summary>The tutorial played the way a person plays it, with scripted pointer input.</summary>
 public sealed class TutorialTests
 {
-    private static readonly Vector2 FirstIsland = new(-100f, -50f);
+    private static readonly Vector2 FirstIsland = TutorialBoard.FirstIsland;
 
     // The stored mode is whatever the player last chose; in 2v2 the enemy would be the human's ally.
     [Theory]
@@ -74,7 +74,7 @@ public sealed class TutorialTests
 
         if (byBox)
         {
-            stage.Game.Drag(new Vector2(-300f, -250f), new Vector2(100f, 150f));
+            stage.Game.Drag(new Vector2(-400f, -420f), new Vector2(100f, 150f));
         }
         else
         {
