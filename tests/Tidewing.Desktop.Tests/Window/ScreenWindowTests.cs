@@ -24,7 +24,7 @@ public sealed class ScreenWindowTests(DisplayServer display) : IDisposable
     [InlineData("01a Start Menu", 0f, 380f, 1920, 1080, 30)]
     [InlineData("01b Options", 0f, 420f, 1280, 720, 30)]
     [InlineData("01c Match Setup", 0f, 420f, 1280, 720, 30)]
-    [InlineData("01d Tutorial", -700f, -48f, 1280, 720, 30)]
+    [InlineData("01d Tutorial", -700f, -248f, 1280, 720, 30)]
     [InlineData("02 Game", 0f, -496f, 1280, 720, 30)]
     [InlineData("02 Game", 0f, -496f, 1920, 1080, 30)]
     [InlineData("03a Win Screen", -323f, -400f, 1280, 720, 30)]
