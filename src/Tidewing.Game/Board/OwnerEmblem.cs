@@ -29,6 +29,9 @@ public sealed class OwnerEmblem : Component
 
     public int OrderInLayer { get; set; }
 
+    /// <summary>On a plane, always over the sea: edged as its count is (<see cref="LabelStyles.OverSea"/>).</summary>
+    public bool OverSea { get; set; }
+
     private readonly SpriteRenderer[] _layers = new SpriteRenderer[3];
     private TextLabel? _label;
     private float _ownScale = 1f;
@@ -40,7 +43,9 @@ public sealed class OwnerEmblem : Component
     {
         EnsureLayers();
         int slot = SlotOf(owner);
-        (Color outline, Color halo) = ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
+        (Color outline, Color halo) = OverSea
+            ? LabelStyles.OverSea(ownerColor)
+            : ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
         _layers[0].Sprite = GameArt.EmblemHalos[slot];
         _layers[0].Color = halo;
         _layers[1].Sprite = GameArt.EmblemOutlines[slot];

@@ -3,6 +3,7 @@ using Tidewing.Engine.Animation;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
+using Tidewing.Game.Art;
 
 namespace Tidewing.Game.Board;
 
@@ -45,7 +46,7 @@ public sealed partial class PlaneController : OwnerData
     /// <summary>The island this plane flies for: the one it is attached to.</summary>
     public IslandController? HomeIsland => SceneObject.Parent?.GetComponent<IslandController>();
 
-    /// <summary>Colours the army label (grey where the team colour is near black) and the plane itself.</summary>
+    /// <summary>Colours the army label (grey where the team colour is near black), edged to stand out from the sea, and the plane itself.</summary>
     public override void SetOwner(Owner player)
     {
         owner = player;
@@ -53,6 +54,7 @@ public sealed partial class PlaneController : OwnerData
         if (armyText is not null)
         {
             armyText.Color = ColorRef.SameColor(color, NearBlack) ? ReadableGrey : color;
+            armyText.Style = LabelStyles.ArmyOverSea(armyText.Color);
         }
 
         PaintLiveries(SceneObject, color);

@@ -6,7 +6,7 @@ namespace Tidewing.Game.Board;
 
 /// <summary>
 /// A part of the plane's picture coloured for its owner: the body in the owner's colour, the trail in a faint tone
-/// of it, and the rim and halo around the body in a dark and a light tone, whichever way round contrasts with it.
+/// of it, and the rim and halo around the body in the edge tones of a thing over the sea (<see cref="LabelStyles.OverSea"/>).
 /// </summary>
 public sealed class PlaneLivery : Component
 {
@@ -29,7 +29,7 @@ public sealed class PlaneLivery : Component
             return;
         }
 
-        (Color outline, Color halo) = ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
+        (Color outline, Color halo) = LabelStyles.OverSea(ownerColor);
         Color color = Paints switch
         {
             Part.Outline => outline,

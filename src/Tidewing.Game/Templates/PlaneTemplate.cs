@@ -58,11 +58,11 @@ public static class PlaneTemplate
             fuselage.Add<PlaneLivery>();
 
             SceneObject label = root.AddChild("ArmyLabel");
-            label.Add(new TextLabel { FontSize = ArmyFontSize, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, OutlineForDarkText = LabelStyles.LightOutlineColor, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
+            label.Add(new TextLabel { FontSize = ArmyFontSize, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });
             label.Add<UprightLabel>();
             label.Add(new Animator().On("Reward", rewardPop));
             SceneObject emblem = label.AddChild("OwnerEmblem");
-            emblem.Add(new OwnerEmblem { Size = 20f, Placement = OwnerEmblem.Side.Left, OrderInLayer = 2 });
+            emblem.Add(new OwnerEmblem { Size = 20f, Placement = OwnerEmblem.Side.Left, OrderInLayer = 2, OverSea = true });
         })
         { Reusable = true };
     }

@@ -82,7 +82,7 @@ public sealed class OwnerCueTests
         (Color Edge, Color Halo, string What)[] edges =
         [
             (style.Outline!.Value, style.Halo!.Value, "label"),
-            .. new[] { ColorContrast.OutlineTones(fill, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor) }.Select(t => (t.Outline, t.Halo, "plane")),
+            .. new[] { LabelStyles.OverSea(fill) }.Select(t => (t.Outline, t.Halo, "plane")),
         ];
         Color[] grounds = [ArtPalette.DrySand, ArtPalette.WetSand, ArtPalette.Grass, ArtPalette.Upland, ArtPalette.SeaLight, ArtPalette.SeaDeep];
         foreach ((Color edge, Color halo, string what) in edges)
@@ -92,6 +92,43 @@ public sealed class OwnerCueTests
             {
                 float best = MathF.Max(ColorContrast.Ratio(edge, ground), ColorContrast.Ratio(halo, ground));
                 Assert.True(best >= 3f, $"The {what} of palette colour {entry} stands out {best:F2}:1 from {ground}.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A plane always rides over the sea: its count and its picture must stand 3:1 from every sea tone, each
+    /// through its own colour, through the edge around it (which must stand 3:1 from the colour), or through the
+    /// halo outside that edge where the halo is broad enough to see (2 pixels at the smallest count).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PaletteEntries))]
+    public void A_planes_count_and_picture_stand_out_three_to_one_from_every_sea_tone(int entry)
+    {
+        using GameHarness game = BoardFixture.EmptyBoard();
+        ColorRef.Of(game.World).SetPlayerColor(Owner.Player2, ColorRef.ColorOptions[entry]);
+        IslandController home = game.AddIsland(Owner.Player2, new(-300f, 0f), armies: 40);
+        home.SendAttack(game.AddIsland(Owner.Player1, new(300f, 0f), armies: 40));
+        game.RunFrames();
+        PlaneController plane = Assert.Single(game.Director.GetAllPlanes());
+        TextLabel count = plane.SceneObject.FindChild("ArmyLabel")!.GetRequiredComponent<TextLabel>();
+        TextStyle style = count.EffectiveStyle;
+        bool broadHalo = style.HaloWidth * LabelStyles.MinimumArmyPixels >= 2f;
+        Color Livery(string part) => plane.SceneObject.FindChild("Body")!.FindChild(part)!.GetRequiredComponent<SpriteRenderer>().Color;
+        (string What, Color Fill, Color Edge, Color Halo, bool HaloCounts)[] things =
+        [
+            ("count", count.Color, style.Outline!.Value, style.Halo!.Value, broadHalo),
+            ("plane", Livery("Fuselage"), Livery("Outline"), Livery("Halo"), true),
+        ];
+
+        foreach ((string what, Color fill, Color edge, Color halo, bool haloCounts) in things)
+        {
+            Assert.True(ColorContrast.Ratio(fill, edge) >= 3f, $"The {what}'s edge contrasts {ColorContrast.Ratio(fill, edge):F2}:1 with palette colour {entry}.");
+            foreach (Color sea in (Color[])[ArtPalette.SeaLight, ArtPalette.SeaMid, ArtPalette.SeaDeep])
+            {
+                float best = MathF.Max(ColorContrast.Ratio(fill, sea), ColorContrast.Ratio(edge, sea));
+                best = haloCounts ? MathF.Max(best, ColorContrast.Ratio(halo, sea)) : best;
+                Assert.True(best >= 3f, $"The {what} of palette colour {entry} stands out only {best:F2}:1 from the sea {sea}.");
             }
         }
     }
