@@ -1,7 +1,7 @@
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
-using Tidewing.Engine.Preferences.Faults;
 using Tidewing.Game.Settings;
+using Tidewing.Testing.Preferences;
 
 namespace Tidewing.Fuzz;
 

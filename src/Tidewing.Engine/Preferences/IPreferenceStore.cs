@@ -17,4 +17,10 @@ public interface IPreferenceStore
 
     /// <summary>Stores a float; NaN and the infinities are refused before anything changes.</summary>
     void SetFloat(string key, float value);
+
+    /// <summary>
+    /// Stores every entry as one change, in order (a key given twice keeps its last value): what outlives the run
+    /// holds all of them or none.
+    /// </summary>
+    void SetAll(IReadOnlyList<KeyValuePair<string, PreferenceEntry>> entries);
 }

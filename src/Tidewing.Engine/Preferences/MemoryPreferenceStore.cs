@@ -6,25 +6,25 @@ namespace Tidewing.Engine.Preferences;
 /// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, (PreferenceKind Kind, int Whole, float Number)> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
 
     public int GetInt(string key) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Integer ? e.Whole : 0;
+        _entries.TryGetValue(key, out PreferenceEntry e) && e.Kind == PreferenceKind.Integer ? e.IntValue : 0;
 
     public float GetFloat(string key) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.Number : 0f;
+        _entries.TryGetValue(key, out PreferenceEntry e) && e.Kind == PreferenceKind.Float ? e.FloatValue : 0f;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public void SetInt(string key, int value) => _entries[key] = (PreferenceKind.Integer, value, 0f);
+    public void SetInt(string key, int value) => _entries[key] = PreferenceEntry.Int(value);
 
-    public void SetFloat(string key, float value)
+    public void SetFloat(string key, float value) => _entries[key] = PreferenceEntry.Float(key, value);
+
+    public void SetAll(IReadOnlyList<KeyValuePair<string, PreferenceEntry>> entries)
     {
-        if (!float.IsFinite(value))
+        foreach ((string key, PreferenceEntry entry) in entries)
         {
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"Preference \"{key}\" must be a finite number.");
+            _entries[key] = entry;
         }
-
-        _entries[key] = (PreferenceKind.Float, 0, value);
     }
 }

@@ -15,6 +15,10 @@ internal static class PreferenceFileFormat
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+
+        // A value nested deeper than the reader's usual 64 levels is an unreadable entry to step over, not the end
+        // of the file: no file small enough to be read nests deeper than this.
+        MaxDepth = (int)PreferenceStore.MaxFileBytes + 1,
     };
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, PreferenceEntry>> entries)
@@ -67,6 +71,17 @@ internal static class PreferenceFileFormat
     {
         string? key = TryDecode(ref reader);
         reader.Read();
+        if (NestsDeeperThanAnEntry(ref reader))
+        {
+            problems.Add(key is null ? "an entry's name is not valid text" : $"entry \"{key}\" is not a kind and a value");
+            if (key is not null)
+            {
+                entries.Remove(key);
+            }
+
+            return;
+        }
+
         using JsonDocument value = JsonDocument.ParseValue(ref reader);
         if (key is null)
         {
@@ -89,6 +104,36 @@ internal static class PreferenceFileFormat
             entries.Remove(key);
             problems.Add($"entry \"{key}\" is not a kind and a value");
         }
+    }
+
+    /// <summary>
+    /// Whether the value starting at the reader nests deeper than an entry's kind and value do; such a value is stepped
+    /// over token by token, leaving the reader on its last token.
+    /// </summary>
+    private static bool NestsDeeperThanAnEntry(ref Utf8JsonReader reader)
+    {
+        const int EntryDepth = 2;
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+        {
+            return false;
+        }
+
+        Utf8JsonReader ahead = reader;
+        int start = ahead.CurrentDepth;
+        bool deep = false;
+        do
+        {
+            ahead.Read();
+            deep |= ahead.CurrentDepth - start >= EntryDepth;
+        }
+        while (ahead.CurrentDepth > start);
+
+        if (deep)
+        {
+            reader = ahead;
+        }
+
+        return deep;
     }
 
     /// <summary>The token's text, or null where it escapes half of a character pair (a lone surrogate).</summary>

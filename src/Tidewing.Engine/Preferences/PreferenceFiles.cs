@@ -47,13 +47,42 @@ public class PreferenceFiles
         return buffer.ToArray();
     }
 
-    /// <summary>Writes a new file that must not exist yet, and makes it durable before returning.</summary>
-    public virtual void WriteNew(string path, byte[] bytes)
+    /// <summary>
+    /// Writes a new file that must not exist yet, with the permissions <paramref name="mode"/> gives (else the usual
+    /// ones for a new file), and makes it durable before returning.
+    /// </summary>
+    public virtual void WriteNew(string path, byte[] bytes, UnixFileMode? mode = null)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using FileStream stream = CreateNew(path, mode);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
+
+    /// <summary>
+    /// Copies <paramref name="from"/> whole to <paramref name="to"/>, which must not exist yet, with the same
+    /// permissions, and makes the copy durable before returning; a copy that breaks off is removed.
+    /// </summary>
+    public virtual void CopyNew(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        FileStream copy = CreateNew(to, ModeOf(from));
+        try
+        {
+            source.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
+            copy.Dispose();
+        }
+        catch
+        {
+            copy.Dispose();
+            File.Delete(to);
+            throw;
+        }
+    }
+
+    /// <summary>The permissions of an existing file, where the system has them (not on Windows).</summary>
+    public virtual UnixFileMode? ModeOf(string path) =>
+        OperatingSystem.IsWindows() ? null : File.GetUnixFileMode(path);
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
@@ -65,9 +94,9 @@ public class PreferenceFiles
 
     /// <summary>
     /// Holds <paramref name="lockPath"/> for this writer alone until disposed, waiting up to
-    /// <paramref name="patience"/> for another copy of the game to let go of it.
+    /// <paramref name="patience"/> for another holder to let go of it (none: one try); null when it is still held then.
     /// </summary>
-    public virtual IDisposable Lock(string lockPath, TimeSpan patience)
+    public virtual IDisposable? Lock(string lockPath, TimeSpan patience)
     {
         DateTime giveUp = DateTime.UtcNow + patience;
         while (true)
@@ -77,8 +106,13 @@ public class PreferenceFiles
                 // FileShare.None takes an exclusive lock on the file (flock on Unix, a sharing mode on Windows).
                 return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (File.Exists(lockPath) && DateTime.UtcNow < giveUp)
+            catch (IOException) when (File.Exists(lockPath))
             {
+                if (DateTime.UtcNow >= giveUp)
+                {
+                    return null;
+                }
+
                 Thread.Sleep(5);
             }
         }
@@ -92,6 +126,30 @@ public class PreferenceFiles
         return Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder, name + ".*").Where(f => f.EndsWith(suffix, StringComparison.Ordinal))
             : [];
+    }
+
+    private static FileStream CreateNew(string path, UnixFileMode? mode)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } wanted && !OperatingSystem.IsWindows())
+        {
+            // Made no wider than wanted from the first byte (the mask may narrow it), then given exactly that.
+            options.UnixCreateMode = wanted;
+            var stream = new FileStream(path, options);
+            try
+            {
+                File.SetUnixFileMode(stream.SafeFileHandle, wanted);
+                return stream;
+            }
+            catch
+            {
+                stream.Dispose();
+                File.Delete(path);
+                throw;
+            }
+        }
+
+        return new FileStream(path, options);
     }
 
     /// <summary>The kind of a path through the system's own file status, where the runtime does not give it.</summary>

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
-using Tidewing.Engine.Preferences.Faults;
 using Tidewing.Engine.Tests.Harness;
+using Tidewing.Testing.Preferences;
 
 namespace Tidewing.Engine.Tests.Preferences;
 
@@ -66,13 +67,18 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     public void Two_copies_of_the_game_writing_at_once_keep_each_others_settings()
     {
         string[][] keysOf = [Keys[..3], Keys[3..]];
-        Thread[] copies = [.. keysOf.Select(keys => new Thread(() =>
+        bool[] leftUnsaved = new bool[keysOf.Length];
+        Thread[] copies = [.. keysOf.Select((keys, copy) => new Thread(() =>
         {
-            var store = new PreferenceStore(FilePath, new EngineLog());
+            var store = new PreferenceStore(FilePath, new EngineLog(), lockPatience: TimeSpan.FromMinutes(1));
             for (int value = 1; value <= 40; value++)
             {
                 store.SetInt(keys[value % keys.Length], value);
             }
+
+            // A change that met the other's lock is written off this thread; a copy of the game waits for it at exit.
+            store.FinishWriting();
+            leftUnsaved[copy] = store.HasUnsavedChanges;
         }))];
 
         Array.ForEach(copies, c => c.Start());
@@ -81,6 +87,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         var expected = keysOf.SelectMany(keys => keys.Select((key, i) => (key, Last: 40 - ((40 - i) % keys.Length))))
             .ToDictionary(k => k.key, k => k.Last);
         Assert.Equal(expected, ReadDiskQuietly());
+        Assert.Equal([false, false], leftUnsaved);
         Assert.DoesNotContain(_folder.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
@@ -152,7 +159,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     {
         const string damaged = """{ "difficulty": { "kind": "int", "value": 1 }, "mo""";
         File.WriteAllText(FilePath, damaged);
-        _files.Next = PreferenceFault.MoveAsideRefused;
+        _files.Next = PreferenceFault.KeepAsideRefused;
         PreferenceStore store = Open();
 
         store.SetInt("mode", 2);
@@ -161,6 +168,118 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Assert.Equal((1, 2, true), (store.GetInt("difficulty"), store.GetInt("mode"), store.HasUnsavedChanges));
         Assert.Equal(LogLevel.Error, Assert.Single(_log.Entries).Level);
     }
+
+    [Theory]
+    [InlineData(PreferenceFault.DiskFullAfterKeptAside)]
+    [InlineData(PreferenceFault.KilledAfterKeptAside)]
+    public void A_damaged_file_stays_readable_in_place_when_writing_fails_after_its_copy_is_kept(PreferenceFault fault)
+    {
+        const string damaged = """{ "difficulty": { "kind": "int", "value": 1 }, "mode": { "kind": "int", "value": 2 }, "num_pl""";
+        File.WriteAllText(FilePath, damaged);
+        _files.Next = fault;
+
+        try
+        {
+            Open();
+        }
+        catch (ProgramKilledException)
+        {
+            // The start died half-way; what it left on disk is what counts.
+        }
+
+        _files.Next = PreferenceFault.None;
+        Assert.Equal(damaged, File.ReadAllText(FilePath + ".1.bad"));
+        var next = new PreferenceStore(FilePath, new EngineLog());
+        Assert.Equal((1, 2), (next.GetInt("difficulty"), next.GetInt("mode")));
+        if (fault == PreferenceFault.DiskFullAfterKeptAside)
+        {
+            string told = Assert.Single(_log.Messages(LogLevel.Error));
+            Assert.Contains("a copy was kept as " + FilePath + ".1.bad", told, StringComparison.Ordinal);
+            Assert.Contains("left as it is", told, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("600", false)]
+    [InlineData("640", false)]
+    [InlineData("600", true)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_write_keeps_the_files_permissions_and_so_does_the_copy_of_a_damaged_one(string octal, bool damaged)
+    {
+        var mode = (UnixFileMode)Convert.ToInt32(octal, 8);
+        File.WriteAllText(FilePath, damaged ? """{ "mode": { "kind": "int", "value": 2 }, "di""" : """{ "mode": { "kind": "int", "value": 2 } }""");
+        File.SetUnixFileMode(FilePath, mode);
+
+        Open().SetInt("difficulty", 3);
+
+        Assert.Equal((2, 3), (ReadDiskQuietly()["mode"], ReadDiskQuietly()["difficulty"]));
+        Assert.Equal(mode, File.GetUnixFileMode(FilePath));
+        if (damaged)
+        {
+            Assert.Equal(mode, File.GetUnixFileMode(FilePath + ".1.bad"));
+        }
+    }
+
+    [Fact]
+    public void A_change_made_while_another_program_holds_the_lock_returns_at_once_and_is_written_when_it_lets_go()
+    {
+        var store = new PreferenceStore(FilePath, new EngineLog(_log), lockPatience: TimeSpan.FromMinutes(5));
+        using (HoldLock())
+        {
+            // Were the change to wait for the lock, it would wait for this holder, which lets go only after it returns.
+            store.SetAll([new("mode", PreferenceEntry.Int(2)), new("difficulty", PreferenceEntry.Int(3))]);
+
+            Assert.Equal((2, 3, true), (store.GetInt("mode"), store.GetInt("difficulty"), store.HasUnsavedChanges));
+            Assert.False(File.Exists(FilePath));
+        }
+
+        store.FinishWriting();
+
+        Assert.Equal(new Dictionary<string, int> { ["mode"] = 2, ["difficulty"] = 3 }, ReadDiskQuietly());
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void A_lock_held_for_good_keeps_the_settings_for_the_run_and_says_so_once_at_warning()
+    {
+        var store = new PreferenceStore(FilePath, new EngineLog(_log), lockPatience: TimeSpan.FromMilliseconds(50));
+        using (HoldLock())
+        {
+            store.SetInt("mode", 2);
+            store.FinishWriting();
+            store.SetInt("difficulty", 3);
+            store.FinishWriting();
+
+            Assert.Equal((2, 3, true), (store.GetInt("mode"), store.GetInt("difficulty"), store.HasUnsavedChanges));
+            Assert.Contains("could not be stored", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+            Assert.Single(_log.Entries);
+        }
+
+        store.SetInt("num_players", 4);
+
+        Assert.Equal(new Dictionary<string, int> { ["mode"] = 2, ["difficulty"] = 3, ["num_players"] = 4 }, ReadDiskQuietly());
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Entries_stored_together_reach_the_disk_in_one_rename_or_not_at_all()
+    {
+        PreferenceStore store = Open();
+        KeyValuePair<string, PreferenceEntry>[] batch = [new("mode", PreferenceEntry.Int(2)), new("music_volume", PreferenceEntry.Float("music_volume", -12.5f)), new("mode", PreferenceEntry.Int(1))];
+        _files.Next = PreferenceFault.KilledBeforeRename;
+
+        Assert.Throws<ProgramKilledException>(() => store.SetAll(batch));
+
+        Assert.False(File.Exists(FilePath));
+        _files.Next = PreferenceFault.None;
+        Open().SetAll(batch);
+        var reopened = new PreferenceStore(FilePath, new EngineLog());
+        Assert.Equal((1, -12.5f, 1), (reopened.GetInt("mode"), reopened.GetFloat("music_volume"), _files.Renames));
+    }
+
+    /// <summary>The lock as another copy of the game holds it.</summary>
+    private FileStream HoldLock() => new(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
     private PreferenceStore Open() => new(FilePath, new EngineLog(_log), _files);
 

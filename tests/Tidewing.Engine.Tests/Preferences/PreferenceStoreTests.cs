@@ -132,6 +132,8 @@ public sealed class PreferenceStoreTests : IDisposable
         { "a name escaping half a character pair", """{ "\ud800": { "kind": "int", "value": 1 }, "wins": { "kind": "int", "value": 4 } }""", "wins=Integer:4" },
         { "a kind escaping half a character pair", """{ "difficulty": { "kind": "\udc00", "value": 1 }, "wins": { "kind": "int", "value": 4 } }""", "wins=Integer:4" },
         { "a bare lone surrogate", """{"\ud800":1}""", "" },
+        { "an entry nested 64 deep", """{ "wins": { "kind": "int", "value": 4 }, "deep": """ + Nested(64) + """, "difficulty": { "kind": "int", "value": 2 } }""", "difficulty=Integer:2 wins=Integer:4" },
+        { "an entry nested 300000 deep", """{ "deep": """ + Nested(300_000) + """, "wins": { "kind": "int", "value": 4 } }""", "wins=Integer:4" },
         { "too large", """{ "difficulty": { "kind": "int", "value": 3 }""" + new string(' ', 1100 * 1024) + "}", "" },
         {
             "wrong types",
@@ -232,6 +234,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("difficulty"));
         Assert.Empty(_log.Entries);
     }
+
+    /// <summary>A value inside <paramref name="levels"/> arrays.</summary>
+    private static string Nested(int levels) => new string('[', levels) + "1" + new string(']', levels);
 
     private string BadCopy(int number) => $"{FilePath}.{number}.bad";
 

@@ -1,4 +1,4 @@
-namespace Tidewing.Engine.Preferences.Faults;
+namespace Tidewing.Testing.Preferences;
 
 /// <summary>What goes wrong with the next file operation of a store.</summary>
 public enum PreferenceFault
@@ -17,6 +17,12 @@ public enum PreferenceFault
     /// <summary>The file on disk cannot be read.</summary>
     ReadRefused,
 
-    /// <summary>A damaged file cannot be moved aside.</summary>
-    MoveAsideRefused,
+    /// <summary>No copy of a damaged file can be kept aside.</summary>
+    KeepAsideRefused,
+
+    /// <summary>A damaged file is kept aside, then the disk is full: every write or rename after that fails.</summary>
+    DiskFullAfterKeptAside,
+
+    /// <summary>A damaged file is kept aside, then the program dies at its next write or rename.</summary>
+    KilledAfterKeptAside,
 }
