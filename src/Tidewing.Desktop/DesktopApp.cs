@@ -80,18 +80,25 @@ internal static class DesktopApp
         var settings = new PlayerPrefsManager(store, log.Log);
 
         // Settings are stored before the display check, so that a machine without a screen can still prepare them.
-        foreach (SettingAssignment setting in options.Settings)
+        settings.SaveTogether(batch =>
         {
-            setting.Apply(settings);
-        }
+            foreach (SettingAssignment setting in options.Settings)
+            {
+                setting.Apply(batch);
+            }
+        });
 
         if (RaylibPlatform.DisplayProblem(environment) is { } noDisplay)
         {
+            store.FinishWriting();
             log.Fatal(noDisplay);
             return Failure;
         }
 
         int result = RunGame(options, settings, preferencesPath, log, stdout);
+
+        // A change still waiting for a lock another program holds gets its short while before the answer is given.
+        store.FinishWriting();
         return store.HasUnsavedChanges ? ReportUnstored(options, store, log) : result;
     }
 

@@ -77,17 +77,20 @@ public sealed class OptionsController : Component
 
     public void SetQuality(int qualityIndex) => GraphicsQuality.Of(World).Level = qualityIndex;
 
-    /// <summary>Stores the eight settings (a refused one is logged and the rest still stored) and goes to the start menu.</summary>
+    /// <summary>Stores the eight settings as one change (a refused one is logged and the rest still stored) and goes to the start menu.</summary>
     public void SaveAndExit()
     {
-        Prefs.SetMusicVolume(Required(musicVolumeSlider).Value);
-        Prefs.SetMusicMute(Required(musicMuteToggle).IsOn);
-        Prefs.SetSFXVolume(Required(sfxVolumeSlider).Value);
-        Prefs.SetSFXMute(Required(sfxMuteToggle).IsOn);
-        Prefs.SetGraphics(Required(graphicsDropDown).Value);
-        Prefs.SetIntercepts(Required(interceptToggle).IsOn);
-        Prefs.SetMode(Required(modeDropDown).Value);
-        Prefs.SetDifficulty(Required(difficultyDropDown).Value);
+        Prefs.SaveTogether(prefs =>
+        {
+            prefs.SetMusicVolume(Required(musicVolumeSlider).Value);
+            prefs.SetMusicMute(Required(musicMuteToggle).IsOn);
+            prefs.SetSFXVolume(Required(sfxVolumeSlider).Value);
+            prefs.SetSFXMute(Required(sfxMuteToggle).IsOn);
+            prefs.SetGraphics(Required(graphicsDropDown).Value);
+            prefs.SetIntercepts(Required(interceptToggle).IsOn);
+            prefs.SetMode(Required(modeDropDown).Value);
+            prefs.SetDifficulty(Required(difficultyDropDown).Value);
+        });
         World.Scenes.Load(SceneNames.StartMenu);
     }
 

@@ -27,13 +27,16 @@ public sealed class SetupOptionsController : Component
 
     private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
 
-    /// <summary>Stores the four settings and starts the match.</summary>
+    /// <summary>Stores the four settings as one change and starts the match.</summary>
     public void SaveAndExit()
     {
-        Prefs.SetIntercepts(Controls.Intercept.IsOn);
-        Prefs.SetMode(Controls.Mode.Value);
-        Prefs.SetDifficulty(Controls.Difficulty.Value);
-        Prefs.SetNumPlayers(Controls.Players.Value + 2);
+        Prefs.SaveTogether(prefs =>
+        {
+            prefs.SetIntercepts(Controls.Intercept.IsOn);
+            prefs.SetMode(Controls.Mode.Value);
+            prefs.SetDifficulty(Controls.Difficulty.Value);
+            prefs.SetNumPlayers(Controls.Players.Value + 2);
+        });
         World.Scenes.Load(SceneNames.Game);
     }
 

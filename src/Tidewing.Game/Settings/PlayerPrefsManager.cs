@@ -39,6 +39,18 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
 
     private int? ModeInForce { get; init; }
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> (these setters, each with its range check and error line, in the order given)
+    /// and stores the values they accept as one change: on disk a Save lands whole or not at all. Reads inside
+    /// see the values written before them.
+    /// </summary>
+    public void SaveTogether(Action<PlayerPrefsManager> writes)
+    {
+        var batch = new PreferenceBatch(Store);
+        writes(new PlayerPrefsManager(batch, log) { ModeInForce = ModeInForce });
+        batch.Commit();
+    }
+
     public float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY);
 
     public bool GetMusicMute() => Store.GetInt(MUSIC_MUTE_KEY) != 0;

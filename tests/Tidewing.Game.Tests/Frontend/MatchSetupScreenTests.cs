@@ -7,6 +7,7 @@ using Tidewing.Game.Frontend;
 using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
+using Tidewing.Testing.Preferences;
 using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Frontend;
@@ -155,6 +156,27 @@ public sealed class MatchSetupScreenTests : IDisposable
         PlayerPrefsManager stored = _game.Preferences.Settings;
         Assert.Equal((0, 2, 3, true), (stored.GetMode(), stored.GetDifficulty(), stored.GetNumPlayers(), stored.GetIntercepts()));
         Assert.Equal(SceneNames.Game, _game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_start_killed_at_any_of_its_renames_leaves_all_of_its_changes_on_disk_or_none(int renamesBeforeKill)
+    {
+        var files = new FaultyPreferenceFiles();
+        using var game = new GameHarness(preferenceFiles: files);
+        game.Load(SceneNames.MatchSetup);
+        game.RunSeconds(MenuEntrance.Seconds);
+        SetupOptionsController setup = game.World.FindFirst<SetupOptionsController>()!;
+        game.Driver.Tap(setup.interceptToggle!);
+        game.Driver.Choose(setup.difficultyDropDown!, 2);
+        files.RenamesBeforeKill = renamesBeforeKill;
+
+        bool killed = !game.TapButtonAndSurvive("Start");
+
+        PlayerPrefsManager onDisk = game.Preferences.OnDisk();
+        Assert.Equal(killed ? (false, 0) : (true, 2), (onDisk.GetIntercepts(), onDisk.GetDifficulty()));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tidewing.Game.Names;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Sound;
 using Tidewing.Game.Tests.Support;
+using Tidewing.Testing.Preferences;
 
 namespace Tidewing.Game.Tests.Frontend;
 
@@ -143,5 +144,26 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal((2, true, 1, 3), (Stored.GetGraphics(), Stored.GetIntercepts(), Stored.GetMode(), Stored.GetDifficulty()));
         Assert.Equal(storedPlayers, Stored.GetNumPlayers());
         Assert.Equal(storedPlayers > 0, _game.Preferences.Store.HasKey("num_players"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_save_killed_at_any_of_its_renames_leaves_all_of_its_changes_on_disk_or_none(int renamesBeforeKill)
+    {
+        var files = new FaultyPreferenceFiles();
+        using var game = new GameHarness(preferenceFiles: files);
+        game.Load(SceneNames.Options);
+        game.RunSeconds(MenuEntrance.Seconds);
+        OptionsController options = game.World.FindFirst<OptionsController>()!;
+        game.Driver.DragSlider(options.musicVolumeSlider!, -3000f);
+        game.Driver.Choose(options.difficultyDropDown!, 3);
+        files.RenamesBeforeKill = renamesBeforeKill;
+
+        bool killed = !game.TapButtonAndSurvive("Save");
+
+        PlayerPrefsManager onDisk = game.Preferences.OnDisk();
+        Assert.Equal(killed ? (0f, 0) : (-80f, 3), (onDisk.GetMusicVolume(), onDisk.GetDifficulty()));
     }
 }

@@ -4,6 +4,7 @@ using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Tests.Support;
+using Tidewing.Testing.Preferences;
 
 namespace Tidewing.Game.Tests.Settings;
 
@@ -97,6 +98,34 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         _prefs.Settings.ApplyGraphics(world);
 
         Assert.Equal(expected, GraphicsQuality.Of(world).Level);
+    }
+
+    [Fact]
+    public void Settings_saved_together_are_checked_in_order_the_refused_left_out_and_the_rest_written_at_once()
+    {
+        var files = new FaultyPreferenceFiles();
+        using var prefs = new TestPreferences(files);
+        prefs.Settings.SetDifficulty(1);
+        prefs.Sink.Clear();
+        int renamesBefore = files.Renames;
+
+        prefs.Settings.SaveTogether(p =>
+        {
+            p.SetMusicVolume(-90f);
+            p.SetMode(2);
+            p.SetDifficulty(7);
+            p.SetNumPlayers(3);
+            p.SetGraphics(-1);
+
+            // A read inside sees what was written before it.
+            p.SetSFXVolume(p.GetMode() == 2 ? -5f : 0f);
+        });
+
+        Assert.Equal(["Music volume out of range", "Attempted to set difficulty to an invalid value.", "Attempted to set graphics to an invalid value."], prefs.Sink.Messages(LogLevel.Error));
+        Assert.Equal(1, files.Renames - renamesBefore);
+        PlayerPrefsManager onDisk = prefs.OnDisk();
+        Assert.Equal((2, 1, 3, -5f), (onDisk.GetMode(), onDisk.GetDifficulty(), onDisk.GetNumPlayers(), onDisk.GetSFXVolume()));
+        Assert.False(prefs.Store.HasKey("music_volume") || prefs.Store.HasKey("graphics_quality"));
     }
 
     [Fact]

@@ -4,9 +4,11 @@ using Tidewing.Engine.Core;
 using Tidewing.Engine.Input;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Platform.Headless;
+using Tidewing.Engine.Preferences;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
+using Tidewing.Testing.Preferences;
 
 namespace Tidewing.Game.Tests.Support;
 
@@ -16,8 +18,9 @@ namespace Tidewing.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, double frameTime = 0.05, PreferenceFiles? preferenceFiles = null)
     {
+        Preferences = new TestPreferences(preferenceFiles);
         Platform = new HeadlessPlatform(width, height, frameTime);
         World = Preferences.Give(new GameWorld(Preferences.Log, new RandomSource(seed), Platform.Renderer));
         Sound = new RecordingAudioDevice(() => World.Clock.UnscaledTime);
@@ -26,7 +29,7 @@ public sealed class GameHarness : IDisposable
         Runner = new GameRunner(Platform, World, new RunOptions());
     }
 
-    public TestPreferences Preferences { get; } = new();
+    public TestPreferences Preferences { get; }
 
     public HeadlessPlatform Platform { get; }
 
@@ -128,6 +131,20 @@ public sealed class GameHarness : IDisposable
     }
 
     public void HoldShift(bool held) => Platform.Pointer.SetKey(Key.LeftShift, held);
+
+    /// <summary>Taps the button <paramref name="objectName"/>; false where the program was killed on the way (by a faulty disk).</summary>
+    public bool TapButtonAndSurvive(string objectName)
+    {
+        try
+        {
+            TapButton(objectName);
+            return true;
+        }
+        catch (ProgramKilledException)
+        {
+            return false;
+        }
+    }
 
     public void Dispose() => Preferences.Dispose();
 }

@@ -14,10 +14,11 @@ public sealed class TestPreferences : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tidewing-test-").FullName;
 
-    public TestPreferences()
+    /// <summary>A store over <paramref name="files"/>: give faulty ones to see what a failing disk or a kill leaves.</summary>
+    public TestPreferences(PreferenceFiles? files = null)
     {
         Log = new EngineLog(Sink);
-        Store = new PreferenceStore(Path.Combine(_folder, "preferences.json"), Log);
+        Store = new PreferenceStore(Path.Combine(_folder, "preferences.json"), Log, files);
         Settings = new PlayerPrefsManager(Store, Log);
     }
 
@@ -40,6 +41,9 @@ public sealed class TestPreferences : IDisposable
         world.Services.Set(Colors);
         return world;
     }
+
+    /// <summary>What a new run would find in the file.</summary>
+    public PlayerPrefsManager OnDisk() => new(new PreferenceStore(FilePath, new EngineLog()), new EngineLog());
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
