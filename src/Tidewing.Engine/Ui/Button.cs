@@ -62,7 +62,7 @@ public class Button : CanvasRect
         UiTheme theme = Theme;
         DrawBox(renderer, CurrentFill(theme), Outline, RadiusOrTheme);
         Color textColor = !Interactable ? theme.TextDisabled : Primary ? theme.OnAccent : theme.Text;
-        float fontSize = FontSize > 0f ? FontSize : theme.BodySize;
+        float fontSize = theme.Readable(FontSize > 0f ? FontSize : theme.BodySize, World.View);
         Vector2 centre = Centre;
         if (Icon is not null)
         {

@@ -100,7 +100,7 @@ public class Dropdown : CanvasRect
         float height = max.Y - min.Y;
         float centreY = (min.Y + max.Y) / 2f;
         Color text = Interactable ? theme.Text : theme.TextDisabled;
-        float fontSize = FontSize > 0f ? FontSize : theme.BodySize;
+        float fontSize = theme.Readable(FontSize > 0f ? FontSize : theme.BodySize, World.View);
         renderer.DrawText(CaptionText, new Vector2(min.X + height * 0.4f, centreY), fontSize, text, new TextStyle(Bold: false, Alignment: TextAlignment.Left));
 
         // A chevron pointing the way the list opens.

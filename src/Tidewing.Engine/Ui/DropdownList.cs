@@ -108,7 +108,7 @@ public sealed class DropdownList : CanvasRect
         (Vector2 min, Vector2 max) = Bounds;
         renderer.DrawRectangle(Centre, Size + new Vector2(8f, 8f), theme.PanelFill.WithAlpha(1f), RadiusOrTheme);
         int hovered = EntryAt(World.Input.PointerWorld);
-        float fontSize = _owner.FontSize > 0f ? _owner.FontSize : theme.BodySize;
+        float fontSize = theme.Readable(_owner.FontSize > 0f ? _owner.FontSize : theme.BodySize, World.View);
         for (int i = 0; i < _owner.Options.Count; i++)
         {
             Vector2 centre = EntryCentre(i);

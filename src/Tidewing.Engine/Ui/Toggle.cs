@@ -67,7 +67,7 @@ public class Toggle : CanvasRect
 
         if (Text.Length > 0)
         {
-            float fontSize = FontSize > 0f ? FontSize : theme.BodySize;
+            float fontSize = theme.Readable(FontSize > 0f ? FontSize : theme.BodySize, World.View);
             renderer.DrawText(Text, new Vector2(min.X, switchCentre.Y), fontSize, Interactable ? theme.Text : theme.TextDisabled, new TextStyle(Bold: false, Alignment: TextAlignment.Left));
         }
     }

@@ -38,7 +38,7 @@ public class UiText : CanvasRect
             TextAlignment.Right => max.X,
             _ => (min.X + max.X) / 2f,
         };
-        float size = FontSize > 0f ? FontSize : Theme.BodySize;
+        float size = Theme.Readable(FontSize > 0f ? FontSize : Theme.BodySize, World.View);
         var style = new TextStyle(Bold, Alignment, OutlineColor, OutlineColor is null ? 0f : 0.08f);
         renderer.DrawText(Text, new Vector2(x, y), size, Color ?? Theme.Text, style);
     }

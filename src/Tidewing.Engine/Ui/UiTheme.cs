@@ -53,6 +53,16 @@ public sealed record UiTheme
 
     public float CornerRadius { get; init; } = 22f;
 
+    /// <summary>
+    /// The smallest text on screen, in pixels of font size, however small the window: text that would come out
+    /// smaller is drawn at this size instead. 0 lets text shrink with the window.
+    /// </summary>
+    public float MinimumTextPixels { get; init; }
+
+    /// <summary><paramref name="size"/> canvas units, or more where <paramref name="view"/> would show it below <see cref="MinimumTextPixels"/>.</summary>
+    public float Readable(float size, ViewLayout view) =>
+        MinimumTextPixels > 0f ? MathF.Max(size, MinimumTextPixels / view.PixelsPerUnit) : size;
+
     /// <summary>The look a world has until the game gives it its own.</summary>
     public static UiTheme Default { get; } = new();
 }

@@ -38,6 +38,7 @@ public sealed class ArmyPlot : CanvasRect
     private string _lastLabel = "";
     private int _labelledNeutral = -1;
     private string _neutralLabel = "";
+    private float _labelSize = LabelSize;
 
     /// <summary>The owners drawn, in drawing order: the last lies on top. Nobody's line is always drawn, first.</summary>
     public List<OwnerData.Owner> Owners { get; } = [];
@@ -67,6 +68,7 @@ public sealed class ArmyPlot : CanvasRect
     protected override void DrawContent(IRenderer renderer)
     {
         renderer.DrawRectangle(Centre, Size, Ground, Theme.CornerRadius * 0.6f);
+        _labelSize = Theme.Readable(LabelSize, World.View);
         (Vector2 min, Vector2 max) = PlotArea;
         (int ceiling, int step) = PlotScale.Levels(HighestSampled());
         DrawLevels(renderer, min, max, ceiling, step);
@@ -111,14 +113,14 @@ public sealed class ArmyPlot : CanvasRect
         {
             float y = min.Y + (max.Y - min.Y) * level / levels;
             renderer.DrawRectangle(new Vector2((min.X + max.X) / 2f, y), new Vector2(max.X - min.X, 2f), Grid);
-            renderer.DrawText(_levelLabels[level], new Vector2(min.X - 14f, y), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+            renderer.DrawText(_levelLabels[level], new Vector2(min.X - 14f, y), _labelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
         }
     }
 
     /// <summary>"0:00" and the match's length at the ends, and a faint tick with its time at every mark between.</summary>
     private void DrawTimeMarks(IRenderer renderer, Vector2 min, Vector2 max, float last)
     {
-        float labelY = min.Y - LabelSize;
+        float labelY = min.Y - _labelSize;
         if (last != _labelledLast)
         {
             _lastLabel = MatchStory.Clock(last);
@@ -131,24 +133,28 @@ public sealed class ArmyPlot : CanvasRect
             _labelledLast = last;
         }
 
-        renderer.DrawText(_timeLabels[0], new Vector2(min.X, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
-        renderer.DrawText(_lastLabel, new Vector2(max.X, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
+        renderer.DrawText(_timeLabels[0], new Vector2(min.X, labelY), _labelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
+        renderer.DrawText(_lastLabel, new Vector2(max.X, labelY), _labelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Right));
         if (last <= 0f)
         {
             return;
         }
 
         int timeStep = PlotScale.TimeStep(last);
+        float spacing = (max.X - min.X) * timeStep / last;
+
+        // In a small window the times are large: every second mark keeps its time where they would touch.
+        int labelEvery = (int)MathF.Ceiling(_labelSize * 3.2f / spacing);
         for (int mark = 1; mark * timeStep < last && mark < _timeLabels.Length; mark++)
         {
-            float x = min.X + (max.X - min.X) * mark * timeStep / last;
+            float x = min.X + spacing * mark;
             renderer.DrawRectangle(new Vector2(x, (min.Y + max.Y) / 2f), new Vector2(2f, max.Y - min.Y), Grid);
             renderer.DrawRectangle(new Vector2(x, min.Y - 6f), new Vector2(3f, 12f), Theme.TextMuted);
 
             // A mark's time gives way to the match's length where they would run into each other.
-            if (max.X - x > LabelSize * 3f)
+            if (max.X - x > _labelSize * 3f && mark % labelEvery == 0)
             {
-                renderer.DrawText(_timeLabels[mark], new Vector2(x, labelY), LabelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Centre));
+                renderer.DrawText(_timeLabels[mark], new Vector2(x, labelY), _labelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Centre));
             }
         }
     }
@@ -178,7 +184,7 @@ public sealed class ArmyPlot : CanvasRect
             _labelledNeutral = highest;
         }
 
-        renderer.DrawText(_neutralLabel, new Vector2(min.X + 12f, max.Y - LabelSize * 0.8f), LabelSize * 0.9f, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
+        renderer.DrawText(_neutralLabel, new Vector2(min.X + 12f, max.Y - _labelSize * 0.8f), _labelSize, Theme.TextMuted, new TextStyle(false, TextAlignment.Left));
     }
 
     /// <summary>The player's line up to the moment their armies ran out for good (or the end), finished with their emblem.</summary>

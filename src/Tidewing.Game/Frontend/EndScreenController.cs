@@ -16,14 +16,18 @@ namespace Tidewing.Game.Frontend;
 /// </summary>
 public sealed class EndScreenController : Component
 {
-    /// <summary>The table's columns: heading and the figure each shows.</summary>
-    public static readonly IReadOnlyList<(string Name, string Heading, Func<MatchTally, int> Figure)> Columns =
+    /// <summary>
+    /// The table's columns: the group each belongs to, its heading under the group and the figure it shows. A group
+    /// heads the columns beside it that share it, so that each heading is one short word and stays apart from the
+    /// next at the large text of a small window.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, string Group, string Heading, Func<MatchTally, int> Figure)> Columns =
     [
-        ("Captured", "Islands\ntaken", t => t.IslandsCaptured),
-        ("Lost", "Islands\nlost", t => t.IslandsLost),
-        ("Planes", "Planes\nsent", t => t.PlanesSent),
-        ("ArmiesSent", "Armies\nsent", t => t.ArmiesSent),
-        ("ArmiesLost", "Armies\nlost", t => t.ArmiesLost),
+        ("Captured", "Islands", "taken", t => t.IslandsCaptured),
+        ("Lost", "Islands", "lost", t => t.IslandsLost),
+        ("Planes", "Planes", "sent", t => t.PlanesSent),
+        ("ArmiesSent", "Armies", "sent", t => t.ArmiesSent),
+        ("ArmiesLost", "Armies", "lost", t => t.ArmiesLost),
     ];
 
     private const float NameWidth = 300f;
@@ -79,13 +83,37 @@ public sealed class EndScreenController : Component
         }
 
         float top = table.Size.Y / 2f;
-        AddRow(record, "Heading", top - RowHeight * 0.6f, null, Columns.Select(c => c.Heading), muted: true);
+        AddGroups(top - RowHeight * 0.3f);
+        AddRow(record, "Heading", top - RowHeight * 0.85f, null, Columns.Select(c => c.Heading), muted: true);
         for (int i = 0; i < players.Length; i++)
         {
             OwnerData.Owner player = players[i];
             MatchTally tally = record.For(player);
             AddRow(record, "Row " + player, top - RowHeight * (i + 1.7f), player,
                 Columns.Select(c => c.Figure(tally).ToString(CultureInfo.InvariantCulture)), muted: false);
+        }
+    }
+
+    /// <summary>Each group's name centred over the run of columns that share it.</summary>
+    private void AddGroups(float y)
+    {
+        SceneObject row = table!.SceneObject.AddChild("Heading Groups");
+        row.Add(new CanvasRect { Position = new Vector2(0f, y), Size = new Vector2(table.Size.X, RowHeight), Anchor = new Vector2(0.5f, 0.5f) });
+        float left = -table.Size.X / 2f + NameWidth;
+        for (int first = 0, last; first < Columns.Count; first = last + 1)
+        {
+            for (last = first; last + 1 < Columns.Count && Columns[last + 1].Group == Columns[first].Group; last++)
+            {
+            }
+
+            row.AddChild(Columns[first].Group).Add(new UiText
+            {
+                Text = Columns[first].Group,
+                Position = new Vector2(left + ColumnWidth * (first + last + 1) / 2f, 0f),
+                Size = new Vector2(ColumnWidth * (last - first + 1), RowHeight),
+                FontSize = Theme.SmallSize,
+                Color = Theme.TextMuted,
+            });
         }
     }
 

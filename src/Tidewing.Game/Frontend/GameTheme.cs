@@ -5,7 +5,7 @@ namespace Tidewing.Game.Frontend;
 
 /// <summary>
 /// The one look of every screen: dark navy panels over the sea, sea-foam accents for the main action and for
-/// focus, white text in Open Sans (titles 96 units, body 40, nothing under 30), softly rounded corners.
+/// focus, white text in Open Sans (titles 96 units, body 40, nothing under 30, nor under 17 pixels in a small window), softly rounded corners.
 /// </summary>
 public static class GameTheme
 {
@@ -25,7 +25,14 @@ public static class GameTheme
         BodySize = 40f,
         SmallSize = 30f,
         CornerRadius = 24f,
+        MinimumTextPixels = ReadablePixels,
     };
+
+    /// <summary>
+    /// The smallest font size on screen in pixels: Open Sans' capitals and digits are 0.71 of it, so text a player
+    /// must read stays at least 12 pixels tall in the smallest windows (at 800x600 a 30-unit text would be 8).
+    /// </summary>
+    public const float ReadablePixels = 17f;
 
     /// <summary>The dark edge of text that stands on the open sea rather than on a panel.</summary>
     public static readonly Color TextOutline = new(0.02f, 0.06f, 0.12f, 0.9f);

@@ -90,6 +90,7 @@ public static class TutorialScene
         text.Add(new TextLabel
         {
             FontSize = TextSize,
+            MinimumPixelSize = GameTheme.ReadablePixels,
             Color = Color.White,
             Style = new TextStyle(Bold: false, Alignment: TextAlignment.Left),
             SortingLayer = SortingLayers.Screen,
