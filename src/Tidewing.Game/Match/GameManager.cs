@@ -13,6 +13,9 @@ namespace Tidewing.Game.Match;
 /// </summary>
 public sealed partial class GameManager : Component, IOpponentDirector
 {
+    /// <summary>The size the starting islands are derived from where the scene gives none.</summary>
+    public const int DefaultStartingSize = 60;
+
     public ObjectTemplate? islandPrefab;
     public ObjectTemplate? AIPrefab;
     public ObjectTemplate? FPUPrefab;
@@ -23,7 +26,7 @@ public sealed partial class GameManager : Component, IOpponentDirector
     public int minMediumIslands, maxMediumIslands;
     public int minDifficultIslands, maxDifficultIslands;
     public int minExtremeIslands, maxExtremeIslands;
-    public int StartingSize = 60;
+    public int StartingSize = DefaultStartingSize;
     public float powerUpMinTime = 20f;
     public float powerUpMaxTime = 100f;
     private float nextPowerUpTime;
@@ -78,16 +81,15 @@ public sealed partial class GameManager : Component, IOpponentDirector
     }
 
     /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
-    public void ResetTimeScale()
+    public void ResetTimeScale() => World.Clock.TimeScale = isTutorial ? 1f : ClockSpeed(Prefs.GetDifficulty());
+
+    /// <summary>The game clock's speed at <paramref name="difficulty"/>: 1 on easy and medium, 2 on difficult, 3 on extreme.</summary>
+    internal static float ClockSpeed(int difficulty) => difficulty switch
     {
-        int difficulty = Prefs.GetDifficulty();
-        World.Clock.TimeScale = isTutorial ? 1f : difficulty switch
-        {
-            0 or 1 => 1f,
-            2 => 2f,
-            _ => difficulty >= 3 ? 3f : 1f,
-        };
-    }
+        0 or 1 => 1f,
+        2 => 2f,
+        _ => difficulty >= 3 ? 3f : 1f,
+    };
 
     /// <summary>Restarts the match in place: islands re-owned by their order of creation, planes gone, opponents waiting anew.</summary>
     public void ResetIslands()

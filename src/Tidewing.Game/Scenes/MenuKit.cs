@@ -63,6 +63,26 @@ public static class MenuKit
         return back;
     }
 
+    /// <summary>
+    /// The line under a difficulty list that says what the difficulty changes, its top at <paramref name="top"/>,
+    /// <paramref name="width"/> wide and centred on <paramref name="x"/>; the players list may be left out.
+    /// </summary>
+    public static DifficultyNote DifficultyNote(SceneObject panel, Dropdown difficulty, Dropdown mode, Dropdown? players, float top, float width, float x = 0f)
+    {
+        SceneObject holder = panel.AddChild("Difficulty Note");
+        UiText text = Text(holder, null, "", new Vector2(x, top), new Vector2(width, 100f), panel.World.Ui.Theme.SmallSize);
+        text.Color = panel.World.Ui.Theme.TextMuted;
+        return holder.Add(new DifficultyNote
+        {
+            difficultyDropDown = difficulty,
+            modeDropDown = mode,
+            numPlayersDropDown = players,
+            text = text,
+            top = top,
+            islandCounts = GameScene.IslandCounts,
+        });
+    }
+
     /// <summary>A text on <paramref name="holder"/> itself, or on a new child of it named <paramref name="name"/>.</summary>
     public static UiText Text(SceneObject holder, string? name, string text, Vector2 at, Vector2 size, float fontSize = 0f, TextAlignment alignment = TextAlignment.Centre)
     {
