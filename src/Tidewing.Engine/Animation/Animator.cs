@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Tidewing.Engine.Core;
 
 namespace Tidewing.Engine.Animation;
@@ -14,7 +12,6 @@ public sealed class Animator : Component
     // An animator knows a clip or two and few booleans, if any: searched in place, made only when first needed.
     private readonly List<(string Trigger, AnimationClip Clip)> _clipsByTrigger = new(2);
     private Dictionary<string, bool>? _booleans;
-    private static readonly ConcurrentDictionary<(Type Kind, string Operation), MethodInfo?> Receivers = new();
     private AnimationClip? _playing;
     private float _elapsed;
 
@@ -108,7 +105,7 @@ public sealed class Animator : Component
         for (int i = 0; i < components.Count; i++)
         {
             Component component = components[i];
-            if (Receiver(component.GetType(), operation) is { } method)
+            if (AnimationEventReceivers.Find(component.GetType(), operation) is { } method)
             {
                 method.Invoke(component, null);
                 return;
@@ -117,8 +114,4 @@ public sealed class Animator : Component
 
         World.Log.Warning($"Animation event {operation} found no receiver on \"{SceneObject.Name}\".");
     }
-
-    // Looked up once per kind of component and name; types and their operations never change in a run.
-    private static MethodInfo? Receiver(Type kind, string operation) =>
-        Receivers.GetOrAdd((kind, operation), static key => key.Kind.GetMethod(key.Operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes));
 }

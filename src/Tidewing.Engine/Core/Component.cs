@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidewing.Engine.Physics;
 
 namespace Tidewing.Engine.Core;
@@ -19,8 +20,15 @@ namespace Tidewing.Engine.Core;
 /// No frame, after-frame or physics hook runs before <see cref="OnFirstFrame"/> has, nor while the
 /// component is disabled or its object inactive.
 /// </summary>
+/// <remarks>
+/// Which hooks a kind of component overrides, and the operations animation events call on it by name, are found
+/// from its type at run time; the annotation keeps every kind's methods in a trimmed or natively compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMethods)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? _sceneObject;
     private ComponentHooks? _hooks;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tidewing.Engine.Core;
@@ -21,9 +22,13 @@ internal static class ComponentHookTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Known = new();
 
-    public static ComponentHooks Of(Component component) => Known.GetOrAdd(component.GetType(), Find);
+    public static ComponentHooks Of(Component component)
+    {
+        Type type = component.GetType();
+        return Known.TryGetValue(type, out ComponentHooks hooks) ? hooks : Known[type] = Find(type);
+    }
 
-    private static ComponentHooks Find(Type type)
+    private static ComponentHooks Find([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type)
     {
         ComponentHooks hooks = ComponentHooks.None;
         hooks |= Overrides(type, nameof(Component.OnFrame)) ? ComponentHooks.Frame : 0;
@@ -33,6 +38,6 @@ internal static class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.DeclaringType != typeof(Component);
 }
