@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Tidewing.Engine.Logging;
 using Tidewing.Engine.Preferences;
@@ -34,6 +35,8 @@ internal sealed class DesktopLog : IDisposable
         {
             Log.Warning($"Could not open the log file {FilePath}: {ex.Message}");
         }
+
+        WriteToFile(new LogEntry(LogLevel.Info, $"{BuildInfo.Line} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})"));
     }
 
     public EngineLog Log { get; }
@@ -68,13 +71,21 @@ internal sealed class DesktopLog : IDisposable
     {
         string line = message.ReplaceLineEndings(" ");
         _stderr.WriteLine($"{CommandLineParser.Program}: {line}");
+        WriteToFile(new LogEntry(LogLevel.Error, cause is null ? line : $"{line}{Environment.NewLine}{cause}"));
+    }
+
+    /// <summary>
+    /// A line for the file alone: each run's first names the build (the terminal has --version for that), and a fatal
+    /// error's whole story goes there after its one line on standard error. A full disk loses the line, never the run.
+    /// </summary>
+    private void WriteToFile(LogEntry entry)
+    {
         try
         {
-            _fileSink?.Write(new LogEntry(LogLevel.Error, cause is null ? line : $"{line}{Environment.NewLine}{cause}"));
+            _fileSink?.Write(entry);
         }
         catch (IOException)
         {
-            // The line already reached standard error.
         }
     }
 

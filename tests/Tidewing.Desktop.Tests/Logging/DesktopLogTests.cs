@@ -25,9 +25,11 @@ public sealed class DesktopLogTests : IDisposable
             second.Log.Info($"second {i}");
         }
 
+        // Each run's first line names the build; then both runs' lines interleave.
         string[] lines = File.ReadAllLines(first.FilePath);
         Assert.Equal("an earlier run", lines[0]);
-        Assert.Equal(["first 1", "second 1", "first 2", "second 2", "first 3", "second 3"], lines[1..].Select(l => l[(l.IndexOf(']', StringComparison.Ordinal) + 2)..]));
+        Assert.All(lines[1..3], l => Assert.Contains(BuildInfo.Line, l, StringComparison.Ordinal));
+        Assert.Equal(["first 1", "second 1", "first 2", "second 2", "first 3", "second 3"], lines[3..].Select(l => l[(l.IndexOf(']', StringComparison.Ordinal) + 2)..]));
     }
 
     [Fact]
