@@ -52,6 +52,12 @@ internal sealed class CommandLineOptions
     /// <summary>Null: run the game; otherwise write every sound into this folder and exit.</summary>
     public string? ExportAudioFolder { get; set; }
 
+    /// <summary>Null: run the game; otherwise write the icon files into this folder and exit.</summary>
+    public string? ExportIconFolder { get; set; }
+
+    /// <summary>Print who this program is and exit.</summary>
+    public bool PrintVersion { get; set; }
+
     /// <summary>Pointer and key events to play instead of the mouse and keyboard, or null.</summary>
     public InputScript? Script { get; set; }
 

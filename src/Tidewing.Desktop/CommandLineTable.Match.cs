@@ -37,6 +37,11 @@ internal static partial class CommandLineTable
             return "--export-audio: writes the sounds and exits, so no match is played or recorded with it";
         }
 
+        if (options.ExportIconFolder is not null && (options.PlaysMatch || options.TracePath is not null || options.ExportAudioFolder is not null))
+        {
+            return "--export-icon: writes the icon and exits, so nothing else is run with it";
+        }
+
         if (options.PlaysMatch || options.TracePath is not null)
         {
             if (options.SceneGiven && options.Scene != SceneNames.Game)

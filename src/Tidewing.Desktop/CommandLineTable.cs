@@ -46,6 +46,8 @@ internal static partial class CommandLineTable
             ReadScript),
         new("--export-audio", "DIR", "write every sound effect and music track as a 16-bit WAV file (tap.wav, ..., track1.wav, ...) into the folder DIR, made if missing, and exit; needs no display or sound device",
             ReadExportAudio),
+        new("--export-icon", "DIR", $"write the game's icon into the folder DIR, made if missing, and exit: {IconExport.Name}-16.png to {IconExport.Name}-512.png, {IconExport.Name}.ico and {IconExport.Name}.icns; needs no display",
+            ReadExportIcon),
         new("--headless", null, $"play the match with no window and no sound device, on a fixed frame time (default {PhysicsWorld.StepSeconds} s), as fast as the machine goes, until it ends or --max-game-seconds; the settings stay in memory (--set changes no file) and a JSON result line is printed",
             (o, _) => SetHeadless(o)),
         new("--autoplay", "KIND", $"a program plays the human's side: {Autoplayer.Names} (opponent: the game's own opponent; random: a random island sends every second; greedy: every 2 s each island that can take the weakest enemy or neutral island sends at it); ends at the result with a JSON line",
@@ -53,6 +55,7 @@ internal static partial class CommandLineTable
         new("--max-game-seconds", "S", "end the match, unfinished, once S seconds of game clock have passed, with a JSON result line", ReadMaxGameSeconds),
         new("--trace", "FILE", "write the match to FILE as JSON lines: each event as it happens, and once a game-clock second the islands and armies of every owner",
             ReadTrace),
+        new("--version", null, "print the version and the commit this program was built from, and exit", (o, _) => SetPrintVersion(o)),
         new("--help", null, "print this help and exit", (_, _) => null),
     ];
 
@@ -229,6 +232,28 @@ internal static partial class CommandLineTable
         }
 
         options.ExportAudioFolder = value;
+        return null;
+    }
+
+    private static string? ReadExportIcon(CommandLineOptions options, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "needs a folder path";
+        }
+
+        if (File.Exists(value))
+        {
+            return $"\"{value}\" is a file; give the path of a folder";
+        }
+
+        options.ExportIconFolder = value;
+        return null;
+    }
+
+    private static string? SetPrintVersion(CommandLineOptions options)
+    {
+        options.PrintVersion = true;
         return null;
     }
 

@@ -48,10 +48,21 @@ internal static class DesktopApp
             return UsageError;
         }
 
+        if (options.PrintVersion)
+        {
+            stdout.WriteLine(BuildInfo.Line);
+            return Success;
+        }
+
         if (CommandLineTable.Reconcile(options) is { } conflict)
         {
             stderr.WriteLine($"{CommandLineParser.Program}: {conflict}");
             return UsageError;
+        }
+
+        if (options.ExportIconFolder is { } iconFolder)
+        {
+            return IconExport.Run(iconFolder, stdout, stderr);
         }
 
         // A headless match keeps its settings in memory and touches no file of the player's.
@@ -117,15 +128,16 @@ internal static class DesktopApp
     {
         var textures = new TexturePreparation();
         BackgroundWork preparing = TidewingGame.Prepare(log.Log, textures.Prepare);
+        Task<IReadOnlyList<Engine.Drawing.Image>> icon = Task.Run(IconExport.PaintForWindow);
         int seed = options.Seed ?? SeedFromClock();
         try
         {
-            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped);
+            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped, Icon: icon.Result);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log, textures);
             platform.Renderer.ScreenshotVision = options.Vision;
 
             // Said once the window is open, so that a window that cannot open leaves one line on the terminal.
-            log.Log.Info($"Tidewing starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
+            log.Log.Info($"{BuildInfo.Line} starts in \"{options.Scene}\" with seed {seed}; preferences in {preferencesPath}.");
             var world = new GameWorld(log.Log, new RandomSource(seed), platform.Renderer);
             world.Services.Set(settings);
             settings.ApplyGraphics(world);

@@ -55,6 +55,7 @@ public sealed class RaylibPlatform : IPlatform
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
             Rl.SetTargetFPS(window.Uncapped ? 0 : 60);
+            WindowIcon.Set(window.Icon ?? []);
             if (window.Fullscreen)
             {
                 // True fullscreen leaves mismatched sizes on some servers; a borderless window has none of that.

@@ -14,15 +14,18 @@ internal static class IslandPainter
     public const float WidestCoast = 2.36f;
     private const int Pixels = 384;
 
-    public static Image Paint(int seed)
+    public static Image Paint(int seed) => PaintCanvas(seed, Pixels).ToImage();
+
+    /// <summary>The island of <paramref name="seed"/>, <paramref name="pixels"/> across: the same island at any size.</summary>
+    public static Canvas PaintCanvas(int seed, int pixels)
     {
         var random = new SeededRandom((ulong)seed);
-        var frame = new PictureFrame(Pixels, Pixels, UnitsAcross);
+        var frame = new PictureFrame(pixels, pixels, UnitsAcross);
         var outline = new IslandOutline(random, WidestCoast);
         var ground = new IslandGround(outline, random, frame.UnitsPerPixel);
         Canvas canvas = frame.CreateCanvas();
         frame.Shade(canvas, ground.Shade);
         IslandDecor.Paint(canvas, frame, ground, random);
-        return canvas.ToImage();
+        return canvas;
     }
 }

@@ -88,7 +88,8 @@ internal static class PlanePainter
         return Color.White.WithAlpha(0.55f * fadeIn * fadeOut * MathF.Exp(-across * across));
     }
 
-    private static Color PlaneColor(Vector2 point, float pixel)
+    /// <summary>The white plane's colour at a point in its own units, <paramref name="pixel"/> units a pixel.</summary>
+    internal static Color PlaneColor(Vector2 point, float pixel)
     {
         float distance = PlaneSilhouette.Distance(point);
         if (distance > pixel)

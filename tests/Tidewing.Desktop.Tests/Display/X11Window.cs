@@ -55,6 +55,41 @@ internal sealed class X11Window : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The pictures of the window's icon as the window system holds them (the _NET_WM_ICON property): each one's
+    /// width, height and ARGB pixels, in the order given.
+    /// </summary>
+    public List<(int Width, int Height, uint[] Argb)> Icons()
+    {
+        nuint property = Native.XInternAtom(_display, "_NET_WM_ICON", onlyIfExists: 0);
+        var icons = new List<(int, int, uint[])>();
+        if (property == 0 || Native.XGetWindowProperty(_display, _window, property, 0, int.MaxValue / 4, delete: 0, anyPropertyType: 0,
+                out _, out int format, out nuint count, out _, out nint data) != 0 || data == 0)
+        {
+            return icons;
+        }
+
+        try
+        {
+            // Format 32 comes as C longs, 8 bytes each on 64-bit Linux: width, height, then width x height pixels.
+            long[] values = new long[(int)count];
+            Marshal.Copy(data, values, 0, values.Length);
+            for (int at = 0; format == 32 && at + 2 <= values.Length;)
+            {
+                int width = (int)values[at], height = (int)values[at + 1];
+                uint[] pixels = [.. values.Skip(at + 2).Take(width * height).Select(v => (uint)v)];
+                icons.Add((width, height, pixels));
+                at += 2 + width * height;
+            }
+        }
+        finally
+        {
+            Native.XFree(data);
+        }
+
+        return icons;
+    }
+
     /// <summary>Presses and releases a key in this window, held long enough for the game to see it go down in a frame.</summary>
     public void PressKey(ulong keysym, TimeSpan hold)
     {
@@ -239,6 +274,10 @@ internal sealed class X11Window : IDisposable
 
         [DllImport(X11)]
         public static extern int XCloseDisplay(nint display);
+
+        [DllImport(X11)]
+        public static extern int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint anyPropertyType,
+            out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out nint data);
 
         [DllImport(X11)]
         public static extern nuint XDefaultRootWindow(nint display);
