@@ -183,6 +183,12 @@ internal static class DesktopApp
             log.Fatal(ex.Message);
             return Failure;
         }
+        catch (DllNotFoundException ex)
+        {
+            // The Linux on Arm build carries no raylib of its own: the player's system has to have it.
+            log.Fatal("the window needs the raylib 5.5 library (libraylib.so, raylib.dll or libraylib.dylib), found neither beside the program nor on the system's library path", ex);
+            return Failure;
+        }
         catch (Exception ex)
         {
             // Work awaited from another thread arrives wrapped; the line names what went wrong inside.
