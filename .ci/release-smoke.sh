@@ -62,7 +62,7 @@ linux_smoke() {
     mkdir -p "$smoke/game" "$smoke/elsewhere" "$smoke/empty-path" "$smoke/home" "$smoke/xdg"
     printf 'pcm.!default { type null }\n' >"$smoke/null-sound.conf"
     check "linux-x64 archive unpacks into an empty folder" tar -xzf "$archive" -C "$smoke/game"
-    check "no dotnet on the player's PATH" test -z "$(env -i PATH="$smoke/empty-path" sh -c 'command -v dotnet')"
+    check "no dotnet on the player's PATH" eval '! env -i PATH="$smoke/empty-path" /bin/sh -c "command -v dotnet"'
     local repo=$PWD
     cd "$smoke/elsewhere" || return
 
