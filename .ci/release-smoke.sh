@@ -132,6 +132,15 @@ magic() {
     return 1
 }
 
+# pe_subsystem ZIP PATH: the Windows subsystem a program in the zip asks for (2 a window, 3 a console), read from
+# its PE header: the header's offset is at 0x3C, the subsystem 92 bytes into it.
+pe_subsystem() {
+    local exe=$smoke/subsystem.exe header
+    unzip -p "$1" "$2" >"$exe" || return 1
+    header=$(od -An -tu4 -j60 -N4 "$exe" | tr -d ' ')
+    od -An -tu2 -j$((header + 92)) -N2 "$exe" | tr -d ' '
+}
+
 other_platforms_smoke() {
     local release=artifacts/release v=$smoke_version fonts="Fonts/OpenSans-Bold.ttf Fonts/OpenSans-SemiBold.ttf"
     local zip=$release/tidewing-$v-win-x64.zip root=tidewing-$v-win-x64
@@ -139,6 +148,7 @@ other_platforms_smoke() {
     check "win-x64: Tidewing.exe, raylib.dll, the fonts and the icon in the zip" \
         holds "$zip" "$root/Tidewing.exe" "$root/raylib.dll" $(printf "$root/%s " $fonts) "$root/tidewing.ico"
     check "win-x64: Tidewing.exe and raylib.dll are Windows programs" eval 'magic "$zip" "$root/Tidewing.exe" 4d5a && magic "$zip" "$root/raylib.dll" 4d5a'
+    check "win-x64: Tidewing.exe is a windowed program, which opens no console beside the game" test "$(pe_subsystem "$zip" "$root/Tidewing.exe")" = 2
 
     local rid cpu
     for rid in osx-x64 osx-arm64; do
