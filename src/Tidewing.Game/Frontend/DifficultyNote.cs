@@ -46,10 +46,10 @@ public sealed class DifficultyNote : Component
 
         (int low, int high) = islandCounts[difficulty];
         int inMatch = mode == 1 ? 4 : players;
-        string extra = GameManager.FifthIslandSize(difficulty, mode, inMatch, GameManager.DefaultStartingSize) is null
+        string extra = BoardLayout.FifthIslandSize(difficulty, mode, inMatch, GameManager.DefaultStartingSize) is null
             ? "no extra island"
             : "an extra island for you";
-        float speed = GameManager.ClockSpeed(difficulty);
+        float speed = BoardLayout.TimeScale(difficulty, isTutorial: false);
         string clock = speed == 1f ? "normal speed" : string.Create(CultureInfo.InvariantCulture, $"{speed}× speed");
         return string.Create(CultureInfo.InvariantCulture, $"{low}–{high - 1} islands{Separator}{extra}{Separator}{clock}");
     }

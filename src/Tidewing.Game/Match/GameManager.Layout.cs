@@ -1,21 +1,20 @@
 using System.Numerics;
 using Tidewing.Engine.Core;
-using Tidewing.Engine.Physics;
 using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Match;
 
-/// <summary>Laying the board out and giving the islands their first owners, sizes and armies.</summary>
+/// <summary>Laying the board out and giving the islands their first owners, sizes and armies (see <see cref="BoardLayout"/>).</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Side of the square around a candidate position that must stay clear of earlier islands.</summary>
-    internal const float ClearSquare = 250f;
-
-    /// <summary>Rejected candidates after which an ordinal gets no island.</summary>
-    internal const int MaxAttempts = 100;
-
     /// <summary>Ordinals the last layout skipped because no clear spot was found (for measuring bounds).</summary>
     internal int SkippedOrdinals { get; private set; }
+
+    /// <summary>The number of islands a new board gets is drawn from [low, high).</summary>
+    internal (int Low, int High) IslandCountBounds => (minIslands, maxIslands);
+
+    /// <summary>The rectangle island centres are drawn from.</summary>
+    internal PlacementBounds PlacementBounds => new(minX, maxX, minY, maxY);
 
     /// <summary>With false lays a new board out; with true re-owns the islands already on it and removes their planes.</summary>
     public void SpawnIslands(bool useExisting)
@@ -31,7 +30,7 @@ public sealed partial class GameManager
         SkippedOrdinals = 0;
         for (int k = 1; k <= count; k++)
         {
-            if (TryFindClearSpot(k, out Vector3 spot))
+            if (BoardLayout.TryFindClearSpot(World.Random, PlacementBounds, k, IsClearOfIslands, out Vector3 spot))
             {
                 PlaceIsland(spot, k);
             }
@@ -46,118 +45,22 @@ public sealed partial class GameManager
     public void SetInitOwners(IslandController island, int count)
     {
         int players = PlayersInMatch;
-
-        // The four starting islands keep their starting size and armies when no player takes them.
-        OwnerData.Owner? starting = count switch
-        {
-            1 => OwnerData.Owner.Player1,
-            2 => OwnerData.Owner.Player2,
-            3 => players >= 3 ? OwnerData.Owner.Player3 : OwnerData.Owner.None,
-            4 => players >= 4 ? OwnerData.Owner.Player4 : OwnerData.Owner.None,
-            _ => null,
-        };
-
-        if (starting is { } player)
-        {
-            island.SetOwner(player);
-            island.SetIslandSize(StartingSize);
-            island.SetArmies((int)island.GetIslandSize() * 3 / 2);
-            return;
-        }
-
-        if (count == 5 && FifthIslandSize(StartingSize) is { } size)
-        {
-            island.SetOwner(OwnerData.Owner.Player1);
-            island.SetIslandSize(size);
-            island.SetArmies((int)island.GetIslandSize());
-            return;
-        }
-
-        MakeNeutral(island);
+        int? fifthSize = count == 5 ? BoardLayout.FifthIslandSize(Prefs.GetDifficulty(), Prefs.GetMode(), players, StartingSize) : null;
+        BoardLayout.GiveFirstOwner(island, count, players, StartingSize, fifthSize);
     }
 
-    /// <summary>The size of the human's extra island by difficulty, mode and players, or null where it stays neutral.</summary>
-    internal static int? FifthIslandSize(int difficulty, int mode, int players, int s)
-    {
-        int half = s / 2, threeQuarters = 3 * s / 4, threeHalves = 3 * s / 2;
-        bool teams = mode == 1;
-        bool oneVsAll = !teams && mode != 0;
-        int clampedPlayers = players is >= 2 and <= 4 ? players : 0;
-        return difficulty switch
-        {
-            0 when teams => s,
-            0 => clampedPlayers switch { 2 => half, 3 => s, _ => threeHalves },
-            1 when !oneVsAll => half,
-            1 => clampedPlayers switch { 2 => half, 3 => threeQuarters, _ => s },
-            2 when oneVsAll => clampedPlayers switch { 3 => half, 4 => s, _ => null },
-            3 when oneVsAll => clampedPlayers switch { 3 => half, 4 => threeQuarters, _ => null },
-            _ => null,
-        };
-    }
+    /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
+    public void ResetTimeScale() => World.Clock.TimeScale = BoardLayout.TimeScale(Prefs.GetDifficulty(), isTutorial);
 
-    private int? FifthIslandSize(int s) =>
-        FifthIslandSize(Prefs.GetDifficulty(), Prefs.GetMode(), PlayersInMatch, s);
+    internal void TakePlacementBounds(float aspect) =>
+        (minX, maxX, minY, maxY) = BoardLayout.PlacementFor(aspect);
 
-    private static void MakeNeutral(IslandController island)
-    {
-        island.SetOwner(OwnerData.Owner.None);
-        if (island.GetIslandSize() == 5f)
-        {
-            // Never sized: a new island takes its size as armies before its first frame.
-            island.SetRandomSize();
-        }
-        else
-        {
-            island.SetArmies((int)island.GetIslandSize());
-        }
-    }
+    private void TakeIslandCountBounds() =>
+        (minIslands, maxIslands) = BoardLayout.IslandCountBounds(
+            Prefs.GetDifficulty(),
+            [(minEasyIslands, maxEasyIslands), (minMediumIslands, maxMediumIslands), (minDifficultIslands, maxDifficultIslands), (minExtremeIslands, maxExtremeIslands)]);
 
-    internal void TakePlacementBounds(float aspect)
-    {
-        maxY = 390f;
-        minY = -390f;
-        maxX = (aspect * 1.367f - 0.37884f) * 390f;
-        minX = -maxX;
-    }
-
-    private bool TryFindClearSpot(int ordinal, out Vector3 spot)
-    {
-        int attempts = 0;
-        while (true)
-        {
-            spot = new Vector3(World.Random.Range(minX, maxX), World.Random.Range(minY, maxY), 0f);
-            if (ordinal == 1)
-            {
-                return true;
-            }
-
-            attempts++;
-            if (IsClear(spot, ClearSquare))
-            {
-                return true;
-            }
-
-            if (attempts >= MaxAttempts)
-            {
-                return false;
-            }
-        }
-    }
-
-    /// <summary>True when the square of <paramref name="side"/> around the spot overlaps no island's trigger box (touching counts).</summary>
-    private bool IsClear(Vector3 spot, float side)
-    {
-        var square = Bounds2D.FromCentre(new Vector2(spot.X, spot.Y), new Vector2(side, side));
-        foreach (IslandController island in SceneObject.GetComponentsInDescendants<IslandController>())
-        {
-            if (island.SceneObject.GetComponent<TriggerCircle>() is { } area && area.Bounds.Overlaps(square))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private bool IsClearOfIslands(Vector3 spot) => Queries.IsClear(spot, BoardLayout.ClearSquare);
 
     private void PlaceIsland(Vector3 spot, int ordinal)
     {

@@ -4,28 +4,11 @@ using Tidewing.Game.Names;
 
 namespace Tidewing.Game.Match;
 
-/// <summary>The match loop: taps on islands and floating power-ups, the victory check, the opponents' turns and the power-up schedule.</summary>
+/// <summary>The match loop's two judgements: a tap on an island or floating power-up, and the victory check (see <see cref="VictoryRule"/>).</summary>
 public sealed partial class GameManager
 {
     private readonly List<IslandController> _judgedIslands = new(BoardLists.Room);
     private readonly List<PlaneController> _judgedPlanes = new(BoardLists.Room);
-
-    protected override void OnFrame()
-    {
-        HandlePointer();
-        if (!isTutorial)
-        {
-            CheckVictory();
-        }
-
-        player2AI?.Turn();
-        player3AI?.Turn();
-        player4AI?.Turn();
-        if (!isTutorial)
-        {
-            RunPowerUpSchedule();
-        }
-    }
 
     /// <summary>Runs the victory rule of the stored game mode; a result loads the win or lose screen.</summary>
     public void CheckVictory()
@@ -41,42 +24,25 @@ public sealed partial class GameManager
     }
 
     /// <summary>The human and <c>Player2</c> win or lose together.</summary>
-    public void Check2v2Victory() =>
-        JudgeSide(o => o is OwnerData.Owner.Player1 or OwnerData.Owner.Player2);
+    public void Check2v2Victory() => JudgeSide(withPlayer2: true);
 
     /// <summary>The human must be the last player holding islands.</summary>
-    public void CheckOtherVictory() => JudgeSide(o => o == OwnerData.Owner.Player1);
+    public void CheckOtherVictory() => JudgeSide(withPlayer2: false);
 
-    private void JudgeSide(Func<OwnerData.Owner, bool> onHumanSide)
+    private void JudgeSide(bool withPlayer2)
     {
         GetAllIslands(_judgedIslands);
-        int ours = 0, owned = 0;
-        foreach (IslandController island in _judgedIslands)
-        {
-            ours += onHumanSide(island.owner) ? 1 : 0;
-            owned += island.owner != OwnerData.Owner.None ? 1 : 0;
-        }
-
         GetPlanes(OwnerData.Owner.None, _judgedPlanes);
-        bool humanSideFlies = false, otherSideFlies = false;
-        foreach (PlaneController plane in _judgedPlanes)
+        switch (VictoryRule.Judge(withPlayer2, _judgedIslands, _judgedPlanes))
         {
-            humanSideFlies |= onHumanSide(plane.owner);
-            otherSideFlies |= plane.owner != OwnerData.Owner.None && !onHumanSide(plane.owner);
-        }
-
-        if (ours == 0)
-        {
-            if (!humanSideFlies)
-            {
+            case MatchResult.Lost:
                 MatchEvents.Of(World)?.Ended(this, "lose");
                 World.Scenes.Load(SceneNames.LoseScreen);
-            }
-        }
-        else if (ours == owned && !otherSideFlies)
-        {
-            MatchEvents.Of(World)?.Ended(this, "win");
-            World.Scenes.Load(SceneNames.WinScreen);
+                break;
+            case MatchResult.Won:
+                MatchEvents.Of(World)?.Ended(this, "win");
+                World.Scenes.Load(SceneNames.WinScreen);
+                break;
         }
     }
 

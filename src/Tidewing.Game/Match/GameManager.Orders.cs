@@ -3,29 +3,24 @@ using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Match;
 
-/// <summary>The human's attack orders and the selection they start from.</summary>
+/// <summary>The human's and the opponents' attack orders and the selection they start from (see <see cref="AttackOrders"/>).</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Every selected island but the target sends half its armies at it; one send sound; the selection is cleared.</summary>
-    public void PlayerAttack(IslandController target)
-    {
-        bool ordered = false;
-        foreach (IslandController island in GetAllIslands())
-        {
-            if (island.IsSelected && island != target)
-            {
-                island.SendAttack(target);
-                ordered = true;
-            }
-        }
+    private AttackOrders? _orders;
 
-        if (ordered && Exists(musicPlayer))
-        {
-            musicPlayer.PlaySend(target.Transform.Position2D);
-        }
+    private AttackOrders Orders => _orders ??= new AttackOrders(Queries);
 
-        ClearSelections();
-    }
+    public void PlayerAttack(IslandController target) => Orders.PlayerAttack(target, musicPlayer);
+
+    public void AttackFPU(FloatingPowerUpController fpu) => Orders.AttackFPU(fpu, musicPlayer);
+
+    public void Attack(OwnerData.Owner source, IslandController target) => Orders.OpponentAttack(source, target, musicPlayer);
+
+    public void AttackFPUAI(IslandController island, FloatingPowerUpController fpu) => AttackOrders.OpponentAttackFPU(island, fpu, musicPlayer);
+
+    public void BoxSelect(Vector2 startPoint, Vector2 endPoint) => Orders.BoxSelect(startPoint, endPoint);
+
+    public void ClearSelections() => Orders.ClearSelections();
 
     /// <summary>The explosion sound of two planes meeting in the air.</summary>
     public void PlayInterceptSound() => PlayInterceptSound(Vector2.Zero);
@@ -36,29 +31,6 @@ public sealed partial class GameManager
         if (Exists(musicPlayer))
         {
             musicPlayer.PlayExplosion(at);
-        }
-    }
-
-    /// <summary>Selects the islands whose centres lie strictly inside the box; islands outside keep their state.</summary>
-    public void BoxSelect(Vector2 startPoint, Vector2 endPoint)
-    {
-        float xmin = MathF.Min(startPoint.X, endPoint.X), xmax = MathF.Max(startPoint.X, endPoint.X);
-        float ymin = MathF.Min(startPoint.Y, endPoint.Y), ymax = MathF.Max(startPoint.Y, endPoint.Y);
-        foreach (IslandController island in GetAllIslands())
-        {
-            Vector3 p = island.Transform.Position;
-            if (p.Y < ymax && p.X > xmin && p.X < xmax && p.Y > ymin)
-            {
-                island.SetSelection(true);
-            }
-        }
-    }
-
-    public void ClearSelections()
-    {
-        foreach (IslandController island in GetAllIslands())
-        {
-            island.SetSelection(false);
         }
     }
 }

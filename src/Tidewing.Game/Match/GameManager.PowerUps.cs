@@ -1,43 +1,27 @@
 using System.Numerics;
-using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 
 namespace Tidewing.Game.Match;
 
-/// <summary>
-/// The power-up schedule: bonuses on a free neutral island near the middle of the fighting, or floating over the
-/// sea; the first of a match (and of a restart) always floats. Also the human's order at a floating power-up.
-/// </summary>
+/// <summary>The power-up schedule (see <see cref="PowerUpSchedule"/>): adding, placing and clearing power-ups.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Side of the square around a floating power-up that must stay clear of every island.</summary>
-    internal const float FPUClearSquare = 100f;
-
-    /// <summary>Seconds of game clock from the start (or a restart) to the first power-up.</summary>
-    internal const float FirstPowerUpDelay = 10f;
-
     private bool firstPowerUp = true;
 
     internal bool FirstPowerUpPending => firstPowerUp;
 
-    /// <summary>Every floating power-up on the board, in board order.</summary>
-    public FloatingPowerUpController[] GetAllFPUs() =>
-        [.. SceneObject.GetComponentsInDescendants<FloatingPowerUpController>()];
-
-    /// <summary><see cref="GetAllFPUs()"/> into <paramref name="into"/>, which is emptied first.</summary>
-    public void GetAllFPUs(List<FloatingPowerUpController> into) => SceneObject.GetComponentsInDescendants(into);
+    internal float NextPowerUpTime => nextPowerUpTime;
 
     /// <summary>The next power-up comes between <see cref="powerUpMinTime"/> and <see cref="powerUpMaxTime"/> seconds from now.</summary>
     public void SetNextPowerUpTime() =>
-        nextPowerUpTime = World.Clock.Time + World.Random.Range(powerUpMinTime, powerUpMaxTime);
+        nextPowerUpTime = PowerUpSchedule.NextTime(World.Clock.Time, World.Random, powerUpMinTime, powerUpMaxTime);
 
     /// <summary>Adds one power-up: after the first, half the time a bonus on the central island while a neutral one exists.</summary>
     public void AddPowerUp()
     {
-        if (!firstPowerUp && GetIslands(OwnerData.Owner.None).Length > 0 && World.Random.Range(0, 2) == 1)
+        if (PowerUpSchedule.GivesIslandBonus(firstPowerUp, GetIslands(OwnerData.Owner.None).Length > 0, World.Random))
         {
-            IslandController? central = GetCentralIsland();
-            if (central is not null && central.PowerUpAvailable == IslandController.PowerUp.None)
+            if (GetCentralIsland() is { PowerUpAvailable: IslandController.PowerUp.None } central)
             {
                 central.AddPowerUp(IslandController.PowerUp.Random);
             }
@@ -52,18 +36,9 @@ public sealed partial class GameManager
     /// <summary>Places a floating power-up where the square around it stays clear of every island; gives up after 100 tries.</summary>
     public void SpawnFPU()
     {
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        if (PowerUpSchedule.TryFindFloatingSpot(World.Random, PlacementBounds, IsClearForFloating, out Vector3 spot) && FPUPrefab is not null)
         {
-            var spot = new Vector3(World.Random.Range(minX, maxX), World.Random.Range(minY, maxY), 0f);
-            if (IsClear(spot, FPUClearSquare))
-            {
-                if (FPUPrefab is not null)
-                {
-                    World.Instantiate(FPUPrefab, spot, 0f, SceneObject);
-                }
-
-                return;
-            }
+            World.Instantiate(FPUPrefab, spot, 0f, SceneObject);
         }
     }
 
@@ -82,25 +57,10 @@ public sealed partial class GameManager
         }
 
         firstPowerUp = true;
-        nextPowerUpTime = World.Clock.Time + FirstPowerUpDelay;
+        nextPowerUpTime = World.Clock.Time + PowerUpSchedule.FirstPowerUpDelay;
     }
 
-    /// <summary>Every selected island with more armies than the requirement sends exactly that many; one send sound; the selection is cleared.</summary>
-    public void AttackFPU(FloatingPowerUpController fpu)
-    {
-        foreach (IslandController island in GetSelectedIslands())
-        {
-            island.SendFPUAttack(fpu);
-        }
-
-        if (Exists(musicPlayer))
-        {
-            musicPlayer.PlaySend(fpu.Transform.Position2D);
-        }
-
-        ClearSelections();
-    }
-
+    /// <summary>The match loop's last step: one power-up once it is due, and the next one scheduled.</summary>
     private void RunPowerUpSchedule()
     {
         if (World.Clock.Time > nextPowerUpTime)
@@ -109,4 +69,6 @@ public sealed partial class GameManager
             SetNextPowerUpTime();
         }
     }
+
+    private bool IsClearForFloating(Vector3 spot) => Queries.IsClear(spot, PowerUpSchedule.FPUClearSquare);
 }

@@ -8,8 +8,11 @@ using Tidewing.Game.Sound;
 namespace Tidewing.Game.Match;
 
 /// <summary>
-/// The director of a match: it creates the opponents, lays the board out and gives the islands their first
-/// owners, runs the match loop and answers every question about the board.
+/// The director of a match, read as its timeline: at creation it makes the opponents and takes the island-count
+/// bounds, before the first frame it lays the board out, and every frame it runs the match loop; a restart
+/// re-owns the board in place. The rules it applies live in plain classes of their own: <see cref="BoardLayout"/>,
+/// <see cref="BoardQueries"/> and <see cref="IncomingForecast"/>, <see cref="PowerUpSchedule"/>,
+/// <see cref="VictoryRule"/> and <see cref="AttackOrders"/>.
 /// </summary>
 public sealed partial class GameManager : Component, IOpponentDirector
 {
@@ -37,19 +40,11 @@ public sealed partial class GameManager : Component, IOpponentDirector
     private float maxY, maxX, minY, minX;
     private OwnerData? possibleSelection;
 
-    /// <summary>The number of islands a new board gets is drawn from [low, high).</summary>
-    internal (int Low, int High) IslandCountBounds => (minIslands, maxIslands);
-
-    /// <summary>The rectangle island centres are drawn from.</summary>
-    internal (float MinX, float MaxX, float MinY, float MaxY) PlacementBounds => (minX, maxX, minY, maxY);
-
     internal AI? Player2AI => player2AI;
 
     internal AI? Player3AI => player3AI;
 
     internal AI? Player4AI => player4AI;
-
-    internal float NextPowerUpTime => nextPowerUpTime;
 
     /// <summary>The stored settings of this match's world.</summary>
     private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
@@ -75,21 +70,31 @@ public sealed partial class GameManager : Component, IOpponentDirector
         }
 
         ResetTimeScale();
-        nextPowerUpTime = World.Clock.Time + FirstPowerUpDelay;
+        nextPowerUpTime = World.Clock.Time + PowerUpSchedule.FirstPowerUpDelay;
         musicPlayer = World.FindFirst<MusicPlayer>();
         ApplyStoredAudioLevels();
     }
 
-    /// <summary>Sets the game clock's speed from the difficulty: the two hardest run two and three times as fast.</summary>
-    public void ResetTimeScale() => World.Clock.TimeScale = isTutorial ? 1f : ClockSpeed(Prefs.GetDifficulty());
-
-    /// <summary>The game clock's speed at <paramref name="difficulty"/>: 1 on easy and medium, 2 on difficult, 3 on extreme.</summary>
-    internal static float ClockSpeed(int difficulty) => difficulty switch
+    /// <summary>
+    /// One frame of the match: a tap on the board, the victory check, the opponents' turns in player order, then
+    /// the power-up schedule. The tutorial keeps only the taps and the opponents.
+    /// </summary>
+    protected override void OnFrame()
     {
-        0 or 1 => 1f,
-        2 => 2f,
-        _ => difficulty >= 3 ? 3f : 1f,
-    };
+        HandlePointer();
+        if (!isTutorial)
+        {
+            CheckVictory();
+        }
+
+        player2AI?.Turn();
+        player3AI?.Turn();
+        player4AI?.Turn();
+        if (!isTutorial)
+        {
+            RunPowerUpSchedule();
+        }
+    }
 
     /// <summary>Restarts the match in place: islands re-owned by their order of creation, planes gone, opponents waiting anew.</summary>
     public void ResetIslands()
@@ -132,6 +137,7 @@ public sealed partial class GameManager : Component, IOpponentDirector
         }
     }
 
+    /// <summary>The one place a computer player is made: from <see cref="AIPrefab"/>, under the "AI" object.</summary>
     private AI? CreateOpponent(OwnerData.Owner player)
     {
         if (AIPrefab is null)
@@ -143,17 +149,5 @@ public sealed partial class GameManager : Component, IOpponentDirector
         AI? opponent = made.GetComponent<AI>();
         opponent?.SetOwner(player);
         return opponent;
-    }
-
-    private void TakeIslandCountBounds()
-    {
-        (minIslands, maxIslands) = Prefs.GetDifficulty() switch
-        {
-            0 => (minEasyIslands, maxEasyIslands),
-            1 => (minMediumIslands, maxMediumIslands),
-            2 => (minDifficultIslands, maxDifficultIslands),
-            3 => (minExtremeIslands, maxExtremeIslands),
-            _ => (0, 0),
-        };
     }
 }

@@ -90,7 +90,7 @@ public sealed class MatchSetupTests
     [InlineData(3, 0, 4, null)]
     [InlineData(4, 2, 4, null)]
     public void The_fifth_island_size_follows_its_table(int difficulty, int mode, int players, int? size) =>
-        Assert.Equal(size, GameManager.FifthIslandSize(difficulty, mode, players, 60));
+        Assert.Equal(size, BoardLayout.FifthIslandSize(difficulty, mode, players, 60));
 
     [Fact]
     public void A_starting_size_above_the_island_bounds_is_clamped()
@@ -141,7 +141,7 @@ public sealed class MatchSetupTests
             IslandController[] islands = game.Director.GetAllIslands();
             for (int later = 1; later < islands.Length; later++)
             {
-                var square = Bounds2D.FromCentre(islands[later].Transform.Position2D, new Vector2(GameManager.ClearSquare));
+                var square = Bounds2D.FromCentre(islands[later].Transform.Position2D, new Vector2(BoardLayout.ClearSquare));
                 for (int earlier = 0; earlier < later; earlier++)
                 {
                     Bounds2D area = islands[earlier].SceneObject.GetRequiredComponent<TriggerCircle>().Bounds;

@@ -147,7 +147,7 @@ public sealed class PowerUpScheduleTests
             Bounds2D[] islands = [.. director.GetAllIslands().Select(i => i.SceneObject.GetRequiredComponent<TriggerCircle>().Bounds)];
             foreach (FloatingPowerUpController fpu in director.GetAllFPUs())
             {
-                var square = Bounds2D.FromCentre(fpu.Transform.Position2D, new Vector2(GameManager.FPUClearSquare));
+                var square = Bounds2D.FromCentre(fpu.Transform.Position2D, new Vector2(PowerUpSchedule.FPUClearSquare));
                 Assert.DoesNotContain(islands, area => area.Overlaps(square));
                 placed++;
             }
