@@ -1,9 +1,10 @@
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
+using Tidewing.Game.Board;
 using Tidewing.Game.Match;
 
-namespace Tidewing.Game.Board;
+namespace Tidewing.Game.Input;
 
 /// <summary>
 /// While the human has islands selected, a soft ring around the island or floating power-up under the pointer:
@@ -14,13 +15,12 @@ public sealed class TargetHover : Component
     /// <summary>The ring's radius over the target's trigger radius: just outside an island's selection ring.</summary>
     public float RingScale { get; set; } = 1.35f;
 
-    public LayerMask Targets { get; set; } = LayerMask.All;
-
     private const float PictureRingRadius = 2.75f;
 
     private readonly List<IslandController> _islands = [];
     private SpriteRenderer? _ring;
     private GameManager? _director;
+    private BoardPointer? _pointer;
 
     /// <summary>The island or floating power-up the ring is on, or null while it is hidden.</summary>
     public OwnerData? Hovered { get; private set; }
@@ -29,6 +29,7 @@ public sealed class TargetHover : Component
     {
         _ring = SceneObject.GetComponent<SpriteRenderer>();
         _director = World.FindFirst<GameManager>();
+        _pointer = World.FindFirst<BoardPointer>();
     }
 
     protected override void OnAfterFrame()
@@ -55,15 +56,12 @@ public sealed class TargetHover : Component
 
     private TriggerCircle? FindTarget()
     {
-        if (_director is null || !AnySelected())
+        if (_director is null || _pointer is null || !AnySelected())
         {
             return null;
         }
 
-        return World.Physics.OverlapPoint(World, World.Input.PointerWorld, Targets) is TriggerCircle { } circle
-            && circle.SceneObject.GetComponent<OwnerData>() is IslandController or FloatingPowerUpController
-            ? circle
-            : null;
+        return _pointer.TargetUnderPointer()?.SceneObject.GetComponent<TriggerCircle>();
     }
 
     private bool AnySelected()

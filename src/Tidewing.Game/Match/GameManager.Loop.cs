@@ -46,38 +46,32 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// A press and a release over the same island or floating power-up make a tap on it; a press elsewhere leaves
-    /// the last one.
-    /// </summary>
-    private void HandlePointer()
+    /// <summary>A press on the board over <paramref name="under"/>: an island or floating power-up there may be tapped; a press elsewhere leaves the last one.</summary>
+    internal void PointerPressedOn(SceneObject? under)
     {
-        if (World.Input.PointerWentDown)
+        if (under?.GetComponent<IslandController>() is { } island)
         {
-            SceneObject? pressed = MouseRay();
-            if (pressed?.GetComponent<IslandController>() is { } island)
+            possibleSelection = island;
+        }
+        else if (under?.GetComponent<FloatingPowerUpController>() is { } fpu)
+        {
+            possibleSelection = fpu;
+        }
+    }
+
+    /// <summary>A release over <paramref name="under"/>: a tap on it where it is the island or floating power-up of the last press.</summary>
+    internal void PointerReleasedOn(SceneObject? under)
+    {
+        if (under?.GetComponent<IslandController>() is { } island)
+        {
+            if (island == possibleSelection)
             {
-                possibleSelection = island;
-            }
-            else if (pressed?.GetComponent<FloatingPowerUpController>() is { } fpu)
-            {
-                possibleSelection = fpu;
+                island.IslandClick();
             }
         }
-        else if (World.Input.PointerWentUp)
+        else if (under?.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == possibleSelection)
         {
-            SceneObject? released = MouseRay();
-            if (released?.GetComponent<IslandController>() is { } island)
-            {
-                if (island == possibleSelection)
-                {
-                    island.IslandClick();
-                }
-            }
-            else if (released?.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == possibleSelection)
-            {
-                fpu.FPUAttack();
-            }
+            fpu.FPUAttack();
         }
     }
 

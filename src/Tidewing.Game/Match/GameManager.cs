@@ -76,12 +76,12 @@ public sealed partial class GameManager : Component, IOpponentDirector
     }
 
     /// <summary>
-    /// One frame of the match: a tap on the board, the victory check, the opponents' turns in player order, then
-    /// the power-up schedule. The tutorial keeps only the taps and the opponents.
+    /// One frame of the match: the victory check, the opponents' turns in player order, then the power-up schedule;
+    /// the tutorial keeps only the opponents. A tap on the board has come just before, from the board pointer
+    /// beside the director.
     /// </summary>
     protected override void OnFrame()
     {
-        HandlePointer();
         if (!isTutorial)
         {
             CheckVictory();

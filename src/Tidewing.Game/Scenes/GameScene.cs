@@ -11,9 +11,8 @@ using Tidewing.Game.Templates;
 namespace Tidewing.Game.Scenes;
 
 /// <summary>
-/// "02 Game": the sea, the match director (before the drag box, so a release is judged as a tap first), the
-/// opponents' group, the audio player, the drag box on the screen canvas and the match's controls (pause,
-/// strength bar, first-match hint).
+/// "02 Game": the sea, the match director with the board pointer, the opponents' group, the audio player, the
+/// drag box on the screen canvas and the match's controls (pause, strength bar, first-match hint).
 /// </summary>
 public static class GameScene
 {
@@ -32,10 +31,8 @@ public static class GameScene
     {
         ObjectTemplate island = CreateIslandTemplate();
 
-        // A press on a plane passes through it to the sea or island below.
-        world.PressableLayers = CollisionLayers.Pressable;
         BoardScenery.AddSea(world, clearsSelection: true);
-        world.CreateObject("GameManager").Add(new GameManager
+        AddDirector(world, new GameManager
         {
             islandPrefab = island,
             AIPrefab = OpponentTemplate.Create(),
@@ -71,7 +68,7 @@ public static class GameScene
         });
         SceneObject hover = world.CreateObject("TargetHover");
         hover.Add(new SpriteRenderer { Sprite = GameArt.OwnerHighlight, SortingLayer = SortingLayers.Islands, OrderInLayer = 3, Visible = false });
-        hover.Add(new TargetHover { Targets = CollisionLayers.PointerTargets });
+        hover.Add<TargetHover>();
     }
 
     /// <summary>The island with the plane, ring and explosion it makes.</summary>
@@ -81,7 +78,19 @@ public static class GameScene
         return IslandTemplate.Create(PlaneTemplate.Create(explosion), EventRingTemplate.Create(), explosion);
     }
 
-    /// <summary>The drag box on the screen canvas; it must come after the match director in board order.</summary>
+    /// <summary>
+    /// The match director's object: the board pointer first, so a frame's tap on the board is handed to the
+    /// director before its own frame runs the victory check and the opponents.
+    /// </summary>
+    internal static SceneObject AddDirector(GameWorld world, GameManager director)
+    {
+        SceneObject made = world.CreateObject("GameManager");
+        made.Add<BoardPointer>();
+        made.Add(director);
+        return made;
+    }
+
+    /// <summary>The drag box on the screen canvas, driven by the board pointer.</summary>
     internal static void AddDragBox(GameWorld world)
     {
         SceneObject canvas = world.CreateObject("Canvas");

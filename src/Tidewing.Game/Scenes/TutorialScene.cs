@@ -33,9 +33,8 @@ public static class TutorialScene
     {
         world.Ui.Theme = GameTheme.Tidewing;
         SceneObject tutorial = world.CreateObject("Tutorial");
-        world.PressableLayers = CollisionLayers.Pressable;
         BoardScenery.AddSea(world, clearsSelection: true);
-        world.CreateObject("GameManager").Add(new GameManager
+        GameScene.AddDirector(world, new GameManager
         {
             islandPrefab = GameScene.CreateIslandTemplate(),
             AIPrefab = OpponentTemplate.Create(),

@@ -11,7 +11,4 @@ public static class CollisionLayers
     public const int FloatingPowerUps = 10;
 
     public static readonly LayerMask PointerTargets = LayerMask.Of(Islands, FloatingPowerUps);
-
-    /// <summary>What a press lands on: islands and floating power-ups in front of the sea; planes let it through.</summary>
-    public static readonly LayerMask Pressable = LayerMask.Of(Sea, Islands, FloatingPowerUps);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Particles;
 using Tidewing.Game.Board;
+using Tidewing.Game.Input;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
