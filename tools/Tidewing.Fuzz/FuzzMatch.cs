@@ -15,7 +15,7 @@ namespace Tidewing.Fuzz;
 /// <summary>
 /// One seeded match, headless: its settings drawn from the seed, the human's side played by a random hand (even
 /// seeds) or by the game's own opponent (odd seeds, so opponents play on both sides), restarted once from the
-/// pause menu on the way, and the board's rules checked after every frame.
+/// pause menu early on, and the board's rules and its arithmetic (<see cref="ArmyLedger"/>) checked after every frame.
 /// </summary>
 public static class FuzzMatch
 {
@@ -32,16 +32,21 @@ public static class FuzzMatch
         [
             $"mode={random.Next(3)}", $"difficulty={random.Next(4)}", $"num_players={random.Next(2, 5)}", $"can_intercept={random.Next(2)}",
         ];
-        AutoplayKind player = seed % 2 == 0 ? AutoplayKind.Idle : AutoplayKind.Opponent;
-        int restartFrame = random.Next(maxFrames / 4, maxFrames * 3 / 4);
+        bool byHand = seed % 2 == 0;
+        AutoplayKind player = byHand ? AutoplayKind.Idle : AutoplayKind.Opponent;
+
+        // Early enough that most matches are still running, late enough that planes are in the air.
+        int restartFrame = random.Next(Math.Max(1, maxFrames / 40), Math.Max(2, maxFrames / 8));
         var breaks = new List<string>();
-        long frames = 0;
+        long frames = 0, paused = 0;
+        ArmyLedger? ledger = null;
         try
         {
             var options = new MatchRunOptions { Seed = seed, Settings = [.. settings.Select(SettingAssignment.Parse)], Width = Width, Height = Height };
             GameWorld world = MatchRun.CreateWorld(options, new EngineLog());
             MatchSession match = MatchSession.Start(world, player);
-            RandomHand? hand = player == AutoplayKind.Idle ? new RandomHand(seed, Width, Height) : null;
+            ledger = new ArmyLedger(world);
+            RandomHand? hand = byHand ? new RandomHand(seed, Width, Height) : null;
             var still = new InputSnapshot(Width, Height, false, Vector2.Zero, InputSnapshot.NoKeys);
             int objectsAtStart = -1;
             float quietUntil = float.NegativeInfinity;
@@ -51,16 +56,19 @@ public static class FuzzMatch
                 bool quiet = world.Clock.Time < quietUntil;
                 world.RunFrame(PhysicsWorld.StepSeconds, quiet ? still : hand?.Next(world, director) ?? still);
                 frames++;
+                paused += world.Clock.TimeScale == 0f ? 1 : 0;
                 if (world.Scenes.ActiveScene?.Name != SceneNames.Game || director is null)
                 {
                     break;
                 }
 
                 BoardRules.Check(director, director.PlayersInMatch, breaks);
+                ledger.EndFrame(director, breaks);
                 objectsAtStart = objectsAtStart < 0 ? ObjectCount(world) : objectsAtStart;
                 if (frames == restartFrame)
                 {
                     Restart(world, director);
+                    ledger.Restarted(director);
                     quietUntil = world.Clock.Time + QuietAfterRestart;
                 }
                 else if (quietUntil > 0 && world.Clock.Time >= quietUntil)
@@ -70,13 +78,23 @@ public static class FuzzMatch
                 }
             }
 
-            return new FuzzMatchResult(seed, frames, breaks, null);
+            return Result(seed, frames, breaks, null, ledger, paused, byHand);
         }
         catch (Exception ex)
         {
-            return new FuzzMatchResult(seed, frames, breaks, ex);
+            return Result(seed, frames, breaks, ex, ledger, paused, byHand);
         }
     }
+
+    private static FuzzMatchResult Result(int seed, long frames, List<string> breaks, Exception? crash, ArmyLedger? ledger, long paused, bool byHand) =>
+        new(seed, frames, breaks, crash)
+        {
+            PausedFrames = paused,
+            Launches = ledger?.Launches ?? 0,
+            HumanLaunches = ledger?.HumanLaunches ?? 0,
+            Result = ledger?.Result,
+            ByHand = byHand,
+        };
 
     /// <summary>What the pause menu's restart does: the islands re-owned, the power-ups cleared, the clock running.</summary>
     private static void Restart(GameWorld world, GameManager director)

@@ -40,11 +40,26 @@ public sealed record FuzzRun(IReadOnlyList<FuzzMatchResult> Matches, IReadOnlyLi
         return new FuzzRun([.. results.OrderBy(r => r.Seed)], [.. stores], Stopwatch.GetElapsedTime(start));
     }
 
+    /// <summary>Matches won or lost by the human's side in time.</summary>
+    public int ResultsReached => Matches.Count(m => m.Result is "win" or "lose");
+
+    /// <summary>The share of the frames of the matches played by hand in which the match stood paused.</summary>
+    public double PausedShare =>
+        Matches.Where(m => m.ByHand).Sum(m => m.Frames) is var frames and > 0 ? Matches.Where(m => m.ByHand).Sum(m => m.PausedFrames) / (double)frames : 0;
+
+    private static int Median(IEnumerable<int> values)
+    {
+        int[] sorted = [.. values.Order()];
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
     public string Summary()
     {
         var lines = new List<string>
         {
-            $"{Matches.Count} matches, {Frames} frames, {Broken.Count} matches broke a board rule, {Crashed.Count} crashed",
+            $"{Matches.Count} matches, {Frames} frames, {Broken.Count} matches broke a board rule ({Matches.Sum(m => m.Breaks.Count)} breaks), {Crashed.Count} crashed",
+            $"{ResultsReached} reached a result ({Matches.Count(m => m.Result == "win")} won, {Matches.Count(m => m.Result == "lose")} lost), {Matches.Count(m => m.Result == "unfinished")} left for the menu; {Matches.Sum(m => m.Launches)} planes launched, {Matches.Sum(m => m.HumanLaunches)} of them orders of the human's side",
+            $"by hand: {Matches.Count(m => m.ByHand)} matches, {Matches.Where(m => m.ByHand).Sum(m => m.HumanLaunches)} orders (median {Median(Matches.Where(m => m.ByHand).Select(m => m.HumanLaunches))} a match, {Matches.Count(m => m.ByHand && m.HumanLaunches == 0)} with none), paused {PausedShare:0.0%} of their frames",
             $"{Stores.Sum(s => s.Writes)} settings writes, {Stores.Sum(s => s.Faults)} with a fault injected: {SettingsLost} settings lost, {DamagedFiles} damaged files",
             $"{Wall.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores",
         };
