@@ -60,7 +60,7 @@ public sealed record FuzzRun(IReadOnlyList<FuzzMatchResult> Matches, IReadOnlyLi
             $"{Matches.Count} matches, {Frames} frames, {Broken.Count} matches broke a board rule ({Matches.Sum(m => m.Breaks.Count)} breaks), {Crashed.Count} crashed",
             $"{ResultsReached} reached a result ({Matches.Count(m => m.Result == "win")} won, {Matches.Count(m => m.Result == "lose")} lost), {Matches.Count(m => m.Result == "unfinished")} left for the menu; {Matches.Sum(m => m.Launches)} planes launched, {Matches.Sum(m => m.HumanLaunches)} of them orders of the human's side",
             $"by hand: {Matches.Count(m => m.ByHand)} matches, {Matches.Where(m => m.ByHand).Sum(m => m.HumanLaunches)} orders (median {Median(Matches.Where(m => m.ByHand).Select(m => m.HumanLaunches))} a match, {Matches.Count(m => m.ByHand && m.HumanLaunches == 0)} with none), paused {PausedShare:0.0%} of their frames",
-            $"{Stores.Sum(s => s.Writes)} settings writes, {Stores.Sum(s => s.Faults)} with a fault injected: {SettingsLost} settings lost, {DamagedFiles} damaged files",
+            $"{Stores.Sum(s => s.Writes)} settings writes, {Stores.Sum(s => s.Faults)} with a fault injected, {Stores.Sum(s => s.DamagedStarts)} starts on a damaged file ({Stores.Sum(s => s.FaultyRepairs)} with a fault in the repair): {SettingsLost} settings lost, {DamagedFiles} damaged files",
             $"{Wall.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores",
         };
         foreach (FuzzMatchResult broken in Broken.Take(10))

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tidewing.Fuzz;
 
 // dotnet run -c Release --project tools/Tidewing.Fuzz -- [--matches N] [--frames N] [--faults N]
-int matches = 10_000, frames = 3_000, faults = 1_000;
+int matches = 10_000, frames = 30_000, faults = 1_000;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 0)

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tidewing.Fuzz;
 using Tidewing.Game.Board;
 using Tidewing.Game.Names;
 using Tidewing.Game.Tests.Support;
-using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Match;
 
@@ -53,17 +53,8 @@ public sealed class RandomPlayTests
             return;
         }
 
-        foreach (IslandController island in game.Director.GetAllIslands())
-        {
-            Assert.True(island.Armies >= 0, $"an island holds {island.Armies} armies");
-            Assert.True(!island.IsSelected || island.CurrentOwner == Owner.Player1, "a foreign island is selected");
-            Assert.Equal(island.Armies.ToString(System.Globalization.CultureInfo.InvariantCulture), island.armyText!.Text);
-        }
-
-        foreach (PlaneController plane in game.Director.GetAllPlanes())
-        {
-            Assert.True(plane.Armies >= 0, $"a plane carries {plane.Armies} armies");
-            Assert.NotNull(plane.HomeIsland);
-        }
+        var breaks = new List<string>();
+        BoardRules.Check(game.Director, game.Director.PlayersInMatch, breaks);
+        Assert.True(breaks.Count == 0, string.Join('\n', breaks));
     }
 }
