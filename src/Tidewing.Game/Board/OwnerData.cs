@@ -76,6 +76,12 @@ public class OwnerData : Component
         };
     }
 
+    /// <summary>A computer player on the human's side under <paramref name="mode"/>: <c>Player2</c> in 2v2, nobody otherwise.</summary>
+    public static bool IsHumansAlly(Owner player, int mode) => player != Owner.Player1 && AreFriends(player, Owner.Player1, mode);
+
+    /// <summary>This thing's owner is on the human's side but not the human (<see cref="IsHumansAlly"/>), under the stored mode.</summary>
+    protected bool OwnedByHumansAlly(Owner player) => IsHumansAlly(player, PlayerPrefsManager.Of(World).GetMode());
+
     public Color GetPlayerColor() => GetPlayerColor(owner);
 
     /// <summary>The colour <paramref name="myOwner"/> has in this thing's world.</summary>

@@ -134,7 +134,7 @@ public sealed class EndScreenController : Component
             });
             row.AddChild("Name").Add(new UiText
             {
-                Text = record.Mode == 1 && owner == OwnerData.Owner.Player2 ? "Computer 2 (ally)" : MatchStory.PlayerName(owner),
+                Text = MatchStory.PlayerName(owner, record.Mode),
                 Position = new Vector2(left + 60f + (NameWidth - 60f) / 2f, 0f),
                 Size = new Vector2(NameWidth - 60f, RowHeight),
                 Alignment = TextAlignment.Left,

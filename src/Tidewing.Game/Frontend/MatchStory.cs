@@ -41,6 +41,10 @@ public static class MatchStory
     public static string PlayerName(OwnerData.Owner player) =>
         player == OwnerData.Owner.Player1 ? "You" : $"Computer {(int)player + 1}";
 
+    /// <summary>How a player is called where the players of a match in <paramref name="mode"/> are listed: the human's ally says so.</summary>
+    public static string PlayerName(OwnerData.Owner player, int mode) =>
+        OwnerData.IsHumansAlly(player, mode) ? $"{PlayerName(player)} (ally)" : PlayerName(player);
+
     private static string WinVerdict(MatchRecord record)
     {
         string how = record.Mode switch

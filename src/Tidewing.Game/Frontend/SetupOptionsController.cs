@@ -136,7 +136,7 @@ public sealed class SetupOptionsController : Component
     {
         ObjectTemplate template = TeamPlanePrefab ?? throw Missing(nameof(TeamPlanePrefab));
         SceneObject marker = World.Instantiate(template, Vector3.Zero, 0f, panel);
-        marker.GetRequiredComponent<TeamPlaneController>().SetOwner(player);
+        marker.GetRequiredComponent<TeamPlaneController>().SetOwner(player, Controls.Mode.Value);
         return marker.GetRequiredComponent<CanvasRect>();
     }
 

@@ -12,14 +12,19 @@ public sealed class TeamPlaneController : Component
 {
     internal OwnerData.Owner owner;
     private UiImage? BackgroundSprite;
+    private int _mode;
 
     /// <summary>The image painted in the player's colour.</summary>
     internal UiImage? Picture => BackgroundSprite;
 
     /// <summary>The player the marker stands for, shown in that player's colour.</summary>
-    internal void SetOwner(OwnerData.Owner player)
+    internal void SetOwner(OwnerData.Owner player) => SetOwner(player, _mode);
+
+    /// <summary>The player the marker stands for in a match of <paramref name="mode"/>, whose name says whether it is the human's ally.</summary>
+    internal void SetOwner(OwnerData.Owner player, int mode)
     {
         owner = player;
+        _mode = mode;
         Paint();
     }
 
@@ -45,7 +50,7 @@ public sealed class TeamPlaneController : Component
 
         if (SceneObject.FindChild("Name")?.GetComponent<UiText>() is { } name)
         {
-            name.Text = MatchStory.PlayerName(owner);
+            name.Text = MatchStory.PlayerName(owner, _mode);
         }
     }
 }

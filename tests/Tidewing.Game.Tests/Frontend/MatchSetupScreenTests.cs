@@ -71,6 +71,23 @@ public sealed class MatchSetupScreenTests : IDisposable
         Assert.Equal(expected, Layout());
     }
 
+    [Theory]
+    [InlineData(1, "Computer 2 (ally)")]
+    [InlineData(0, "Computer 2")]
+    [InlineData(2, "Computer 2")]
+    public void Only_a_2v2_names_the_second_player_the_humans_ally_and_a_change_of_mode_renames_it(int mode, string second)
+    {
+        Open();
+        _game.Driver.Choose(Players, 2);
+        _game.Driver.Choose(Setup.modeDropDown!, 1);
+        _game.Driver.Choose(Setup.modeDropDown!, mode);
+        _game.RunFrames();
+
+        Dictionary<Owner, string> names = _game.World.FindAll<TeamPlaneController>().Where(m => !m.SceneObject.IsRemoved)
+            .ToDictionary(m => m.owner, m => m.SceneObject.FindChild("Name")!.GetRequiredComponent<UiText>().Text);
+        Assert.Equal(["You", second, "Computer 3", "Computer 4"], [names[Owner.Player1], names[Owner.Player2], names[Owner.Player3], names[Owner.Player4]]);
+    }
+
     [Fact]
     public void Choosing_2v2_fixes_the_players_list_at_four_and_another_mode_frees_it_again_still_at_four()
     {
