@@ -112,6 +112,7 @@ public partial class IslandController
         SetArmies(Armies - armies);
         plane.Target = target;
         made.SetParent(SceneObject);
+        plane.ShowTakeOff(this, target);
         MatchRecord.Of(World)?.Launched(owner, armies);
         MatchEvents.Of(World)?.Launched(this, target, armies);
         BoardEffects.Of(World)?.Launched(Transform.Position2D, GetPlayerColor());

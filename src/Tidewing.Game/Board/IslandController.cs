@@ -89,7 +89,8 @@ public partial class IslandController : OwnerData
             SetSelection(false);
         }
 
-        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, GetPlayerColor(player));
+        bool ally = OwnedByHumansAlly(player);
+        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, GetPlayerColor(player), ally ? GetPlayerColor(Owner.Player1) : null);
         if (Highlight is null)
         {
             return;
@@ -104,8 +105,8 @@ public partial class IslandController : OwnerData
             Highlight.SetActive(true);
             if (Highlight.GetComponent<SpriteRenderer>() is { } ring)
             {
-                // The human's ring is doubled: it reads apart from the others without its colour.
-                ring.Sprite = player == Owner.Player1 ? GameArt.HumanHighlight : GameArt.OwnerHighlight;
+                // The human's ring is doubled, and so is the ally's in 2v2: the side reads without its colour.
+                ring.Sprite = player == Owner.Player1 || ally ? GameArt.HumanHighlight : GameArt.OwnerHighlight;
                 ring.Color = GetPlayerColor(player);
             }
         }

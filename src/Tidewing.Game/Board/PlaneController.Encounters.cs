@@ -25,8 +25,17 @@ public sealed partial class PlaneController
         diveStartTime = World.Clock.Time;
     }
 
-    /// <summary>Makes the army count swell once, to show what a floating power-up has just paid.</summary>
+    /// <summary>Makes the army count swell once, to show what a floating power-up has just paid or a fight has left.</summary>
     internal void ShowReward() => armyText?.SceneObject.GetComponent<Animator>()?.SetTrigger("Reward");
+
+    /// <summary>A plane shot down takes its count (and with it its emblem) off the board at once, not at the end of the frame.</summary>
+    private void HideCount()
+    {
+        if (armyText is not null)
+        {
+            armyText.Enabled = false;
+        }
+    }
 
     /// <summary>Turns around on the spot (or where a collected bonus was) and heads for the home island.</summary>
     public void ReturnPlane(OwnerData? fpu)
@@ -87,14 +96,18 @@ public sealed partial class PlaneController
             SetArmies(mine - theirs);
             other.SetArmies(0);
             World.Remove(other.SceneObject);
+            other.HideCount();
+            ShowReward();
             ShowExplosionAt(other);
             gameManager?.PlayInterceptSound(other.Transform.Position2D);
         }
         else if (mine == theirs)
         {
             World.Remove(other.SceneObject);
+            other.HideCount();
             ShowExplosionAt(other);
             World.Remove(SceneObject);
+            HideCount();
             ShowExplosionAt(this);
             gameManager?.PlayInterceptSound(Transform.Position2D);
         }

@@ -59,7 +59,8 @@ public sealed partial class PlaneController : OwnerData
 
         PaintLiveries(SceneObject, color);
 
-        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, color);
+        Color? allyBadge = OwnedByHumansAlly(player) ? GetPlayerColor(Owner.Player1) : null;
+        SceneObject.GetComponentInDescendants<OwnerEmblem>(includeInactive: true)?.Show(player, color, allyBadge);
 
         // Planes of one owner never act on each other (whatever the mode), so they are never paired at all.
         if (SceneObject.GetComponent<TriggerCircle>() is { } area)
@@ -90,6 +91,13 @@ public sealed partial class PlaneController : OwnerData
         {
             PaintLiveries(children[i], color);
         }
+    }
+
+    /// <summary>On the frame it takes off, draws the plane clear of its island's count, its own count above it.</summary>
+    internal void ShowTakeOff(IslandController home, OwnerData target)
+    {
+        SceneObject.FindChild("Body")?.GetComponent<TakeOffClearance>()?.Begin(home.Transform.Position2D, target.Transform.Position2D, home.armyText);
+        armyText?.SceneObject.GetComponent<UprightLabel>()?.PlaceNow();
     }
 
     /// <summary>Distance on the board to the target; the opponents order the planes flying at an island by it.</summary>

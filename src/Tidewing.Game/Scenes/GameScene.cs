@@ -71,12 +71,9 @@ public static class GameScene
         hover.Add<TargetHover>();
     }
 
-    /// <summary>The island with the plane, ring and explosion it makes.</summary>
-    internal static ObjectTemplate CreateIslandTemplate()
-    {
-        ObjectTemplate explosion = ExplosionTemplate.Create();
-        return IslandTemplate.Create(PlaneTemplate.Create(explosion), EventRingTemplate.Create(), explosion);
-    }
+    /// <summary>The island with the plane, ring and explosion it makes; its planes burst apart in the air in a look of their own.</summary>
+    internal static ObjectTemplate CreateIslandTemplate() =>
+        IslandTemplate.Create(PlaneTemplate.Create(InterceptionBurstTemplate.Create()), EventRingTemplate.Create(), ExplosionTemplate.Create());
 
     /// <summary>
     /// The match director's object: the board pointer first, so a frame's tap on the board is handed to the

@@ -25,6 +25,7 @@ public static class PlaneTemplate
 
     private const float ArmyFontSize = 30f;
 
+    /// <summary>The plane; <paramref name="explosion"/> is what it shows where it beats or ties a hostile plane in the air.</summary>
     public static ObjectTemplate Create(ObjectTemplate explosion)
     {
         // The clips hold no state of their own, so every plane plays the same ones.
@@ -37,6 +38,7 @@ public static class PlaneTemplate
             SceneObject body = root.AddChild("Body");
             body.Add(new Animator().On("GoDive", dive).On("TurnAround", turnAround));
             body.Add<PlaneRotationPassthrough>();
+            body.Add<TakeOffClearance>();
             body.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
             body.Add(new PlaneLivery { Opacity = 0.55f });
 

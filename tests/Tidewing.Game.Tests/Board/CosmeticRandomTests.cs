@@ -10,7 +10,7 @@ namespace Tidewing.Game.Tests.Board;
 /// <summary>The looks of a match draw from a stream of their own, so a change of art leaves a seeded board alone.</summary>
 public sealed class CosmeticRandomTests
 {
-    public static TheoryData<string> ArtChanges => new() { "a second layer of decoration on every island", "an explosion over the sea" };
+    public static TheoryData<string> ArtChanges => new() { "a second layer of decoration on every island", "an explosion over the sea", "an interception burst over the sea" };
 
     [Theory]
     [MemberData(nameof(ArtChanges))]
@@ -44,6 +44,10 @@ public sealed class CosmeticRandomTests
         else if (change == "an explosion over the sea")
         {
             game.World.Instantiate(ExplosionTemplate.Create(), new Vector3(0f, 300f, 0f));
+        }
+        else if (change == "an interception burst over the sea")
+        {
+            game.World.Instantiate(InterceptionBurstTemplate.Create(), new Vector3(0f, 300f, 0f));
         }
 
         game.RunFrames(10);

@@ -154,6 +154,44 @@ public sealed class OwnerCueTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void In_2v2_every_island_and_plane_of_the_humans_ally_wears_the_humans_ring_and_the_sides_badge_and_nobody_else_does(int mode, bool allied)
+    {
+        using var game = new GameHarness(seed: 3);
+        game.Preferences.Settings.SetNumPlayers(4);
+        game.Preferences.Settings.SetMode(mode);
+        game.Load(Tidewing.Game.Names.SceneNames.Game);
+        game.RunFrames(2);
+        IslandController[] islands = game.Director.GetAllIslands();
+        IslandController ally = islands.First(i => i.CurrentOwner == Owner.Player2);
+        IslandController enemy = islands.First(i => i.CurrentOwner == Owner.Player3);
+        ally.SendAttack(enemy);
+        enemy.SendAttack(ally);
+        game.RunFrames();
+
+        foreach (IslandController island in islands)
+        {
+            bool humansSide = island.CurrentOwner == Owner.Player1 || (allied && island.CurrentOwner == Owner.Player2);
+            Assert.Equal(humansSide, island.CurrentOwner != Owner.None && Ring(island) == GameArt.HumanHighlight);
+            Assert.Equal(allied && island.CurrentOwner == Owner.Player2, Emblem(island.SceneObject).ShowsAllyBadge);
+        }
+
+        Assert.All(game.Director.GetAllPlanes(), plane => Assert.Equal(allied && plane.CurrentOwner == Owner.Player2, Emblem(plane.SceneObject).ShowsAllyBadge));
+
+        // The cue goes with the island when it changes hands.
+        enemy.SetOwner(Owner.Player2);
+        ally.SetOwner(Owner.Player4);
+        Assert.Equal((allied, allied), (Emblem(enemy.SceneObject).ShowsAllyBadge, Ring(enemy) == GameArt.HumanHighlight));
+        Assert.Equal((false, false), (Emblem(ally.SceneObject).ShowsAllyBadge, Ring(ally) == GameArt.HumanHighlight));
+    }
+
+    private static Sprite? Ring(IslandController island) => island.Highlight!.GetRequiredComponent<SpriteRenderer>().Sprite;
+
+    private static OwnerEmblem Emblem(Engine.Core.SceneObject thing) => thing.GetComponentInDescendants<OwnerEmblem>()!;
+
+    [Theory]
     [InlineData(800, 600)]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
@@ -178,8 +216,9 @@ public sealed class OwnerCueTests
     public void A_planes_label_stays_hidden_while_it_would_cover_its_islands_label_and_shows_once_clear()
     {
         using GameHarness game = BoardFixture.EmptyBoard();
+        // Flying down, the plane is drawn just below the island's count, and its own count above it would cover that.
         IslandController home = game.AddIsland(Owner.Player1, new(-300f, 0f), armies: 40);
-        IslandController target = game.AddIsland(Owner.Player2, new(500f, 300f), armies: 40);
+        IslandController target = game.AddIsland(Owner.Player2, new(-250f, -450f), armies: 40);
         home.SendAttack(target);
         game.RunFrames();
         PlaneController plane = Assert.Single(game.Director.GetAllPlanes());

@@ -116,7 +116,8 @@ public sealed class PlaneFlightTests : IDisposable
 
         PlaneController plane = home.Launch(target, 10)!;
 
-        Assert.Equal(ColorRef.getColor(121, 121, 121, 255), plane.armyText!.Color);
+        // Its alpha is the fade that keeps it off the island's count at take-off.
+        Assert.Equal(ColorRef.getColor(121, 121, 121, 255), plane.armyText!.Color.WithAlpha(1f));
         Assert.Equal(ColorRef.getColor(13, 13, 13, 255), home.armyText!.Color);
     }
 
