@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
 
     // This step's touching pairs by index into _circles (smaller first, high and low halves), in board order.
     private long[] _touching = new long[64];
+    private long[] _sortedTouching = new long[64];
+    private int[] _pairStarts = [];
     private int _touchingCount;
 
     // Pairs by their circles' contact numbers, which never change (board order does): last step's, sorted.
@@ -32,6 +34,12 @@ public sealed class PhysicsWorld
     private int _lastContactNumber;
     private Shape[] _shapes = [];
     private int[] _byLeftEdge = [];
+
+    // Last step's circles along x, to start this step's sort from when the list has changed since.
+    private TriggerCircle[] _lastAlongX = [];
+    private int _lastAlongXCount;
+    private bool[] _placed = [];
+    private long _stepNumber;
     private int[] _firstListener = [];
     private int[] _listenerCount = [];
 
@@ -52,6 +60,7 @@ public sealed class PhysicsWorld
 
         MeasureShapes(world, listedAt);
         FindTouchingPairs();
+        RememberOrderAlongX();
         RecallLastStep();
         for (int k = 0; k < _touchingCount; k++)
         {
@@ -118,10 +127,10 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    // Each circle's world centre and radius are read once a step: they walk the parent chain. Its listeners, and the
-    // order along x to start the sort from, are kept from the last step while the tree stays as it was then (the
-    // same circles in the same places in the list); a hook that changes the tree makes the notifications after it
-    // gather listeners afresh.
+    // Each circle's world centre and radius are read once a step: they walk the parent chain. Its listeners are kept
+    // from the last step while the tree stays as it was then (the same circles in the same places in the list); a
+    // hook that changes the tree makes the notifications after it gather listeners afresh. The sort along x always
+    // starts from the last step's order, so that it stays cheap in a busy match where planes come and go every step.
     private void MeasureShapes(GameWorld world, long listedAt)
     {
         int count = _circles.Count;
@@ -132,9 +141,11 @@ public sealed class PhysicsWorld
             _byLeftEdge = new int[count * 2];
             _firstListener = new int[count * 2];
             _listenerCount = new int[count * 2];
+            _placed = new bool[count * 2];
             asBefore = false;
         }
 
+        _stepNumber++;
         if (!asBefore)
         {
             _listeners.Clear();
@@ -154,10 +165,16 @@ public sealed class PhysicsWorld
                 _firstListener[i] = _listeners.Count;
                 GatherListeners(circle.SceneObject, _listeners);
                 _listenerCount[i] = _listeners.Count - _firstListener[i];
-                _byLeftEdge[i] = i;
             }
 
+            circle.StepIndex = i;
+            circle.ListedInStep = _stepNumber;
             _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, _listenerCount[i] > 0) : default;
+        }
+
+        if (!asBefore)
+        {
+            StartFromLastOrder(count);
         }
     }
 
@@ -196,7 +213,53 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Sort(_touching, 0, _touchingCount);
+        SortTouchingInBoardOrder(count);
+    }
+
+    /// <summary>
+    /// Sorts this step's pairs by their first circle, then their second: a count of the pairs of each first circle
+    /// places them, then each circle's few pairs are put in order. In a crowded sky there are many pairs and few per
+    /// circle, where a sort of them all would cost a factor of the logarithm of their number more.
+    /// </summary>
+    private void SortTouchingInBoardOrder(int circles)
+    {
+        if (_pairStarts.Length < circles + 1)
+        {
+            _pairStarts = new int[_shapes.Length + 1];
+        }
+
+        if (_sortedTouching.Length < _touchingCount)
+        {
+            _sortedTouching = new long[_touching.Length];
+        }
+
+        Array.Clear(_pairStarts, 0, circles + 1);
+        for (int k = 0; k < _touchingCount; k++)
+        {
+            _pairStarts[First(_touching[k]) + 1]++;
+        }
+
+        for (int i = 0; i < circles; i++)
+        {
+            _pairStarts[i + 1] += _pairStarts[i];
+        }
+
+        for (int k = 0; k < _touchingCount; k++)
+        {
+            long pair = _touching[k];
+            _sortedTouching[_pairStarts[First(pair)]++] = pair;
+        }
+
+        // Each first circle's pairs now lie together, their starts moved up to the next circle's.
+        for (int i = 0, start = 0; i < circles; start = _pairStarts[i++])
+        {
+            if (_pairStarts[i] - start > 1)
+            {
+                Array.Sort(_sortedTouching, start, _pairStarts[i] - start);
+            }
+        }
+
+        (_touching, _sortedTouching) = (_sortedTouching, _touching);
     }
 
     private void AddTouching(int first, int second)
@@ -226,6 +289,51 @@ public sealed class PhysicsWorld
         }
 
         Array.Sort(_pairs, 0, _touchingCount);
+    }
+
+    /// <summary>
+    /// This step's circles in the order along x that they had in the last step, those new to the list after them in
+    /// list order: the sort that follows then has next to nothing to do.
+    /// </summary>
+    private void StartFromLastOrder(int count)
+    {
+        Array.Clear(_placed, 0, count);
+        int next = 0;
+        for (int s = 0; s < _lastAlongXCount; s++)
+        {
+            TriggerCircle circle = _lastAlongX[s];
+            if (circle.ListedInStep == _stepNumber && !_placed[circle.StepIndex])
+            {
+                _placed[circle.StepIndex] = true;
+                _byLeftEdge[next++] = circle.StepIndex;
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (!_placed[i])
+            {
+                _byLeftEdge[next++] = i;
+            }
+        }
+    }
+
+    private void RememberOrderAlongX()
+    {
+        int count = _circles.Count;
+        if (_lastAlongX.Length < count)
+        {
+            _lastAlongX = new TriggerCircle[_shapes.Length];
+        }
+
+        for (int s = 0; s < count; s++)
+        {
+            _lastAlongX[s] = _circles[_byLeftEdge[s]];
+        }
+
+        // Circles gone from the list are let go of.
+        Array.Clear(_lastAlongX, count, _lastAlongXCount - Math.Min(_lastAlongXCount, count));
+        _lastAlongXCount = count;
     }
 
     private static int First(long pair) => (int)(pair >> 32);

@@ -11,6 +11,11 @@ public sealed class TriggerCircle : TriggerArea
     /// <summary>Names the circle in the physics world's contact pairs; given at its first step, 0 before.</summary>
     internal int ContactNumber { get; set; }
 
+    /// <summary>Where the circle stands in the physics world's list of the step named by <see cref="ListedInStep"/>.</summary>
+    internal int StepIndex { get; set; }
+
+    internal long ListedInStep { get; set; } = -1;
+
     /// <summary>Radius in world units.</summary>
     public float WorldRadius
     {
