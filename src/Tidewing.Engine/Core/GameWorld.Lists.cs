@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tidewing.Engine.Drawing;
 using Tidewing.Engine.Physics;
 
@@ -116,23 +117,25 @@ public sealed partial class GameWorld
         _liveCircles.Clear();
         for (int i = 0; i < _roots.Count; i++)
         {
-            _roots[i].CollectInDescendants(_live, includeInactive: false);
+            _roots[i].CollectComponentsInDescendants(_live);
         }
 
+        // In a busy match the tree changes nearly every frame, so this runs over every component of every plane: the
+        // kind of each comes from its type's table, not from casts.
         foreach (Component c in _live)
         {
             ComponentHooks hooks = c.Hooks;
             AddIf(hooks, ComponentHooks.Frame, _withFrameHook, c);
             AddIf(hooks, ComponentHooks.AfterFrame, _withAfterFrameHook, c);
             AddIf(hooks, ComponentHooks.PhysicsStep, _withPhysicsHook, c);
-            if (c is IDrawable drawable)
+            if ((hooks & ComponentHooks.Drawn) != 0)
             {
-                _liveDrawables.Add(drawable);
+                _liveDrawables.Add(Unsafe.As<IDrawable>(c));
             }
 
-            if (c is TriggerCircle circle)
+            if ((hooks & ComponentHooks.Circle) != 0)
             {
-                _liveCircles.Add(circle);
+                _liveCircles.Add(Unsafe.As<TriggerCircle>(c));
             }
         }
 

@@ -273,6 +273,21 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary><see cref="CollectInDescendants{T}"/> of every component on active objects, without a cast for each.</summary>
+    internal void CollectComponentsInDescendants(List<Component> found)
+    {
+        if (IsRemoved || !_activeSelf)
+        {
+            return;
+        }
+
+        found.AddRange(_components);
+        foreach (SceneObject child in _children)
+        {
+            child.CollectComponentsInDescendants(found);
+        }
+    }
+
     /// <summary>Takes a component off this object for good; it is no longer alive.</summary>
     internal void DetachComponent(Component component)
     {

@@ -22,8 +22,11 @@ public sealed class BoardEffects : Component
 
     public ObjectTemplate? CaptureFlash { get; set; }
 
-    /// <summary>The board's effects in <paramref name="world"/>, or null in a scene without them.</summary>
-    public static BoardEffects? Of(GameWorld world) => world.FindFirst<BoardEffects>();
+    /// <summary>
+    /// The board's effects in <paramref name="world"/>, or null in a scene without them. Kept among the world's services
+    /// while they exist: every launch and landing asks, and a search of a board with many planes in flight is long.
+    /// </summary>
+    public static BoardEffects? Of(GameWorld world) => world.Services.Find<BoardEffects>();
 
     /// <summary>How big a landing burst is for <paramref name="armiesLost"/> attackers lost: 1 for a handful, up to 3 for a hundred or more.</summary>
     public static float LandingStrength(int armiesLost) => Math.Clamp(1f + 0.35f * MathF.Log2(1f + Math.Max(armiesLost, 0)), 1f, 3f);
@@ -66,6 +69,16 @@ public sealed class BoardEffects : Component
     }
 
     private int Quality => GraphicsQuality.Of(World).Level;
+
+    protected override void OnCreated() => World.Services.Set(this);
+
+    protected override void OnRemoved()
+    {
+        if (World.Services.Find<BoardEffects>() == this)
+        {
+            World.Services.Clear<BoardEffects>();
+        }
+    }
 
     private void Spawn(ObjectTemplate? template, Vector2 at, Color tint)
     {

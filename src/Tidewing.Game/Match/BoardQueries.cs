@@ -15,6 +15,7 @@ public sealed class BoardQueries(SceneObject board)
 {
     private readonly List<IslandController> _islands = new(BoardLists.Room);
     private readonly List<PlaneController> _planes = new(BoardLists.Room);
+    private readonly List<FloatingPowerUpController> _powerUps = [];
     private long _version = -1;
 
     /// <summary>With <see cref="OwnerData.Owner.Any"/> every island, otherwise the islands of that owner.</summary>
@@ -84,10 +85,19 @@ public sealed class BoardQueries(SceneObject board)
     }
 
     /// <summary>Every floating power-up on the board, in board order.</summary>
-    public FloatingPowerUpController[] GetAllFPUs() => [.. board.GetComponentsInDescendants<FloatingPowerUpController>()];
+    public FloatingPowerUpController[] GetAllFPUs()
+    {
+        Refresh();
+        return [.. _powerUps];
+    }
 
     /// <summary><see cref="GetAllFPUs()"/> into <paramref name="into"/>, which is emptied first.</summary>
-    public void GetAllFPUs(List<FloatingPowerUpController> into) => board.GetComponentsInDescendants(into);
+    public void GetAllFPUs(List<FloatingPowerUpController> into)
+    {
+        into.Clear();
+        Refresh();
+        into.AddRange(_powerUps);
+    }
 
     public static float GetDistance(IslandController thisIsland, IslandController thatIsland) =>
         Vector2.Distance(thisIsland.Transform.Position2D, thatIsland.Transform.Position2D);
@@ -148,8 +158,50 @@ public sealed class BoardQueries(SceneObject board)
             return;
         }
 
-        board.GetComponentsInDescendants(_islands);
-        board.GetComponentsInDescendants(_planes);
+        _islands.Clear();
+        _planes.Clear();
+        _powerUps.Clear();
+        if (board.ActiveInHierarchy)
+        {
+            Gather(board);
+        }
+
         _version = board.World.TreeVersion;
+    }
+
+    // One walk for all three lists, in board order. A plane's parts hold no island, plane or power-up, so the walk
+    // stops at each plane: in a busy match the tree changes nearly every frame, and most of the board is the parts of
+    // planes.
+    private void Gather(SceneObject part)
+    {
+        if (part.IsRemoved || !part.ActiveSelf)
+        {
+            return;
+        }
+
+        bool isPlane = false;
+        IReadOnlyList<Component> components = part.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case IslandController island:
+                    _islands.Add(island);
+                    break;
+                case PlaneController plane:
+                    _planes.Add(plane);
+                    isPlane = true;
+                    break;
+                case FloatingPowerUpController powerUp:
+                    _powerUps.Add(powerUp);
+                    break;
+            }
+        }
+
+        IReadOnlyList<SceneObject> children = part.Children;
+        for (int i = 0; !isPlane && i < children.Count; i++)
+        {
+            Gather(children[i]);
+        }
     }
 }
