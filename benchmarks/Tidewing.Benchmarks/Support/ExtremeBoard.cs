@@ -35,15 +35,16 @@ public sealed class ExtremeBoard : IDisposable
     /// Lays the board out on <paramref name="platform"/> (headless when null). Frames last 1/60 s whatever the
     /// platform's clock says, so the same seed gives the same frames in a window. Unless told otherwise the music
     /// is composed first, or it competes with the frames measured; with <paramref name="checkCount"/> a board short
-    /// of islands is refused.
+    /// of islands is refused. Without <paramref name="interceptions"/> hostile planes that meet fly on.
     /// </summary>
-    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null, bool checkCount = true)
+    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null, bool checkCount = true, bool interceptions = true)
     {
         var log = new EngineLog();
         var settings = new PlayerPrefsManager(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
         settings.SetDifficulty(ExtremeDifficulty);
         settings.SetNumPlayers(Players);
         settings.SetMode(FreeForAll);
+        settings.SetIntercepts(interceptions);
 
         if (waitForMusic)
         {
@@ -116,6 +117,6 @@ public sealed class ExtremeBoard : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private IEnumerable<IslandController> FarthestFirst(IslandController home, IslandController[] islands) =>
+    internal IEnumerable<IslandController> FarthestFirst(IslandController home, IslandController[] islands) =>
         islands.Where(i => i != home).OrderByDescending(i => Director.GetDistance(home, i));
 }
