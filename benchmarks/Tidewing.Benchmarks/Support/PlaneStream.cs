@@ -1,5 +1,4 @@
 using Tidewing.Game.Board;
-using Tidewing.Game.Settings;
 
 namespace Tidewing.Benchmarks.Support;
 
