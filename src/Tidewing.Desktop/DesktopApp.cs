@@ -127,7 +127,10 @@ internal static class DesktopApp
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)
     {
         var textures = new TexturePreparation();
-        BackgroundWork preparing = TidewingGame.Prepare(log.Log, textures.Prepare);
+
+        // The sounds are made only once a device is known to play them.
+        var soundHeard = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        BackgroundWork preparing = TidewingGame.Prepare(log.Log, textures.Prepare, soundHeard.Task);
         Task<IReadOnlyList<Engine.Drawing.Image>> icon = Task.Run(IconExport.PaintForWindow);
         int seed = options.Seed ?? SeedFromClock();
         try
@@ -143,6 +146,9 @@ internal static class DesktopApp
             settings.ApplyGraphics(world);
             using IAudioDevice sound = RaylibAudioDevice.Open(log.Log);
             world.Audio.UseDevice(sound);
+            bool heard = sound is not SilentAudioDevice;
+            TidewingGame.UseSoundDevice(world, heard);
+            soundHeard.TrySetResult(heard);
             TidewingGame.RegisterScenes(world.Scenes);
 
             // The splash shows this work's progress while it finishes; any other first scene waits for what it draws.
@@ -194,6 +200,11 @@ internal static class DesktopApp
             // Work awaited from another thread arrives wrapped; the line names what went wrong inside.
             log.Fatal($"stopped on an unexpected error: {ex.GetBaseException().Message}", ex);
             return Failure;
+        }
+        finally
+        {
+            // A run that ends before its device was opened leaves no step waiting.
+            soundHeard.TrySetResult(false);
         }
     }
 

@@ -25,13 +25,17 @@ public static class TidewingGame
     /// Each sprite's step, painting it and anything more the screen wants done with its pixels ahead of the first
     /// draw (a window's textures); by default it only paints.
     /// </param>
-    public static BackgroundWork Prepare(EngineLog log, Action<Sprite>? forScreen = null)
+    /// <param name="soundHeard">
+    /// Whether a sound device was found, known once it has been opened: the sounds are made, and the music composed,
+    /// only for a device that plays them (see <see cref="UseSoundDevice"/>). Without it they are always made.
+    /// </param>
+    public static BackgroundWork Prepare(EngineLog log, Action<Sprite>? forScreen = null, Task<bool>? soundHeard = null)
     {
         Action<Sprite> step = forScreen ?? (sprite => _ = sprite.Image);
         BackgroundWork work = BackgroundWork.Start(
         [
             () => step(GameArt.Sea),
-            () => _ = AudioPlayerSounds.Shared,
+            () => MakeSoundsIfHeard(soundHeard),
             .. GameArt.All.Where(sprite => sprite != GameArt.Sea).Select(sprite => (Action)(() => step(sprite))),
         ], log);
         Task.Run(() =>
@@ -40,6 +44,27 @@ public static class TidewingGame
             GiveBackPaintingMemory();
         });
         return work;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="world"/> silent sounds when no device plays them (<paramref name="heard"/> false), so that
+    /// no music is composed for nobody; with a device its audio player gets the game's own sounds.
+    /// </summary>
+    public static void UseSoundDevice(GameWorld world, bool heard)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!heard)
+        {
+            world.Services.Set(AudioPlayerSounds.Silent);
+        }
+    }
+
+    private static void MakeSoundsIfHeard(Task<bool>? soundHeard)
+    {
+        if (soundHeard?.Result ?? true)
+        {
+            _ = AudioPlayerSounds.Shared;
+        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Audio;
+using Tidewing.Engine.Core;
 
 namespace Tidewing.Game.Sound;
 
@@ -48,6 +49,13 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
         return new AudioPlayerSounds(Quiet("tap"), Quiet("send"), Quiet("receive"), Quiet("explosion"), Quiet("powerup"), []);
     }
 
+    // Each track on a thread of its own, which gives way to the frames' threads: composing is seconds of work.
+    private static AudioClip ComposeGivingWay(int index)
+    {
+        BackgroundPriority.GiveWayToFrames();
+        return GameSounds.CreateTrack(index);
+    }
+
     /// <summary>
     /// Every track on a background thread, one after another: composing one holds several times its finished size,
     /// so four at once made start-up's peak memory and took cores from the first frames for music nobody hears yet.
@@ -60,7 +68,7 @@ public sealed class AudioPlayerSounds(AudioClip tap, AudioClip send, AudioClip r
         for (int i = 0; i < tracks.Length; i++)
         {
             int index = i;
-            tracks[i] = previous.ContinueWith(_ => GameSounds.CreateTrack(index), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+            tracks[i] = previous.ContinueWith(_ => ComposeGivingWay(index), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
             previous = tracks[i];
         }
 

@@ -51,4 +51,18 @@ public sealed class AudioPlayerTemplateTests : IDisposable
             player.BackgroundMusic.Select(t => t.Name).Order());
         Assert.StartsWith("track", Assert.Single(device.Sounding).ClipName);
     }
+
+    [Fact]
+    public void Without_a_sound_device_the_audio_player_is_given_no_music_to_wait_for_and_answers_every_call()
+    {
+        GameWorld world = _prefs.Give(new GameWorld(_prefs.Log, new RandomSource(1)));
+        TidewingGame.UseSoundDevice(world, heard: false);
+        MusicPlayer player = world.Instantiate(AudioPlayerTemplate.Create(), Vector3.Zero).GetRequiredComponent<MusicPlayer>();
+        world.RunFrame(0.1, new InputSnapshot(1280, 720, false, Vector2.Zero, new HashSet<Key>()));
+        player.PlaySend();
+
+        Assert.Same(AudioPlayerSounds.Silent, world.Services.Find<AudioPlayerSounds>());
+        Assert.Empty(AudioPlayerSounds.Silent.Tracks);
+        Assert.Empty(player.BackgroundMusic);
+    }
 }
