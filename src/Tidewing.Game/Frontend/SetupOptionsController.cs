@@ -70,23 +70,29 @@ public sealed class SetupOptionsController : Component
             World.Remove(child);
         }
 
+        // The markers read in the players' order, the human first: row by row in a free-for-all (You, Computer 2;
+        // Computer 3, Computer 4), and down each side where there are sides.
         Place(left, OwnerData.Owner.Player1);
         switch (Controls.Mode.Value)
         {
             case 0:
                 Place(right, OwnerData.Owner.Player2);
-                PlaceIf(Controls.Players.Value >= 1, right, OwnerData.Owner.Player3, Edge.Bottom, 120f);
-                PlaceIf(Controls.Players.Value >= 2, left, OwnerData.Owner.Player4, Edge.Bottom, 120f);
+                PlaceIf(Controls.Players.Value >= 1, left, OwnerData.Owner.Player3, Edge.Bottom, 120f);
+                PlaceIf(Controls.Players.Value >= 2, right, OwnerData.Owner.Player4, Edge.Bottom, 120f);
                 break;
             case TwoVersusTwo:
-                Place(left, OwnerData.Owner.Player2, Edge.Top, 410f);
+                Place(left, OwnerData.Owner.Player2, Edge.Top, 184f);
                 Place(right, OwnerData.Owner.Player3);
-                Place(right, OwnerData.Owner.Player4, Edge.Top, 410f);
+                Place(right, OwnerData.Owner.Player4, Edge.Top, 184f);
+                break;
+            case 2 when Controls.Players.Value >= 2:
+                Place(right, OwnerData.Owner.Player2, Edge.Top, 410f);
+                Place(right, OwnerData.Owner.Player3);
+                Place(right, OwnerData.Owner.Player4, Edge.Top, 184f);
                 break;
             case 2:
                 Place(right, OwnerData.Owner.Player2);
-                PlaceIf(Controls.Players.Value >= 1, right, OwnerData.Owner.Player3, Edge.Top, 410f);
-                PlaceIf(Controls.Players.Value >= 2, right, OwnerData.Owner.Player4, Edge.Top, 184f);
+                PlaceIf(Controls.Players.Value >= 1, right, OwnerData.Owner.Player3, Edge.Top, 184f);
                 break;
         }
     }

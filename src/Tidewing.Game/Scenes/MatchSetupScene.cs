@@ -39,9 +39,19 @@ public static class MatchSetupScene
         MenuKit.BackButton(settings, "Back", new Vector2(-200f, -253f), controller.Return, new Vector2(280f, 100f));
         MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -253f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
 
-        controller.LeftTeamPanel = TeamPanel(world, "Left Team", 130f);
-        controller.RightTeamPanel = TeamPanel(world, "Right Team", 690f);
-        var captions = world.CreateObject("Team Captions").Add(new TeamPanelCaptions { modeDropDown = controller.modeDropDown });
+        // Made before the marker panels, so that it lies behind them.
+        CanvasRect whole = MenuKit.Panel(world, "Players Panel", new Vector2(410f, -40f), new Vector2(1060f, TeamPanelHeight));
+        TeamPanel left = TeamPanel(world, "Left Team", 130f);
+        TeamPanel right = TeamPanel(world, "Right Team", 690f);
+        controller.LeftTeamPanel = left.SceneObject;
+        controller.RightTeamPanel = right.SceneObject;
+        var captions = world.CreateObject("Team Captions").Add(new TeamPanelCaptions
+        {
+            modeDropDown = controller.modeDropDown,
+            leftPanel = left,
+            rightPanel = right,
+            wholePanel = whole,
+        });
         captions.leftCaption = Caption(world, "Left Caption", 130f);
         captions.rightCaption = Caption(world, "Right Caption", 690f);
         captions.middleCaption = Caption(world, "Middle Caption", 410f);
@@ -57,8 +67,13 @@ public static class MatchSetupScene
         return MenuKit.Dropdown(panel, name, new Vector2(140f, y), ListSize, [.. entries]);
     }
 
-    private static SceneObject TeamPanel(GameWorld world, string name, float x) =>
-        MenuKit.Panel(world, name, new Vector2(x, -40f), new Vector2(500f, TeamPanelHeight)).SceneObject;
+    private static TeamPanel TeamPanel(GameWorld world, string name, float x)
+    {
+        SceneObject made = world.CreateObject(name);
+        TeamPanel panel = made.Add(new TeamPanel { Position = new Vector2(x, -40f), Size = new Vector2(500f, TeamPanelHeight) });
+        made.Add<MenuEntrance>();
+        return panel;
+    }
 
     private static UiText Caption(GameWorld world, string name, float x)
     {

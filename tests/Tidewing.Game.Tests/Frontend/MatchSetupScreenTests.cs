@@ -55,12 +55,12 @@ public sealed class MatchSetupScreenTests : IDisposable
 
     [Theory]
     [InlineData(0, 2, new[] { "Player1 L T", "Player2 R T" })]
-    [InlineData(0, 3, new[] { "Player1 L T", "Player2 R T", "Player3 R 120 bottom" })]
-    [InlineData(0, 4, new[] { "Player1 L T", "Player4 L 120 bottom", "Player2 R T", "Player3 R 120 bottom" })]
-    [InlineData(1, 2, new[] { "Player1 L T", "Player2 L 410 top", "Player3 R T", "Player4 R 410 top" })]
+    [InlineData(0, 3, new[] { "Player1 L T", "Player3 L 120 bottom", "Player2 R T" })]
+    [InlineData(0, 4, new[] { "Player1 L T", "Player3 L 120 bottom", "Player2 R T", "Player4 R 120 bottom" })]
+    [InlineData(1, 2, new[] { "Player1 L T", "Player2 L 184 top", "Player3 R T", "Player4 R 184 top" })]
     [InlineData(2, 2, new[] { "Player1 L T", "Player2 R T" })]
-    [InlineData(2, 3, new[] { "Player1 L T", "Player2 R T", "Player3 R 410 top" })]
-    [InlineData(2, 4, new[] { "Player1 L T", "Player2 R T", "Player3 R 410 top", "Player4 R 184 top" })]
+    [InlineData(2, 3, new[] { "Player1 L T", "Player2 R T", "Player3 R 184 top" })]
+    [InlineData(2, 4, new[] { "Player1 L T", "Player2 R 410 top", "Player3 R T", "Player4 R 184 top" })]
     public void The_markers_are_laid_out_by_mode_and_number_of_players(int mode, int players, string[] expected)
     {
         Open();
@@ -69,6 +69,16 @@ public sealed class MatchSetupScreenTests : IDisposable
         _game.RunFrames();
 
         Assert.Equal(expected, Layout());
+
+        // They read in the players' order: row by row in a free-for-all, on one panel; down each side's own panel otherwise.
+        TeamPlaneController[] markers = [.. _game.World.FindAll<TeamPlaneController>().Where(m => !m.SceneObject.IsRemoved)];
+        Vector2 At(TeamPlaneController m) => m.SceneObject.GetComponent<CanvasRect>()!.Centre;
+        IEnumerable<TeamPlaneController> reading = mode == 0
+            ? markers.OrderByDescending(m => MathF.Round(At(m).Y)).ThenBy(m => At(m).X)
+            : markers.OrderBy(m => At(m).X > 410f).ThenByDescending(m => At(m).Y);
+        Assert.Equal(Enumerable.Range(0, markers.Length).Select(i => (Owner)i), reading.Select(m => m.owner));
+        Assert.Equal(mode == 0, _game.World.FindFirst<TeamPanelCaptions>()!.wholePanel!.SceneObject.ActiveSelf);
+        Assert.Equal(mode != 0, _game.World.FindObject("Left Team")!.GetComponent<TeamPanel>()!.ShowsBox);
     }
 
     [Theory]
