@@ -4,10 +4,17 @@ using Tidewing.Engine.Ui;
 
 namespace Tidewing.Game.Frontend;
 
-/// <summary>Writes how far the splash's progress bar has come into the text on its object ("Loading 40%") once the load has begun.</summary>
+/// <summary>
+/// Writes how far the splash's progress bar has come into the text on its object ("Loading 40%"). Before the load
+/// begins the bar follows the pictures and sounds being made, on the scale the load then carries on from, so it
+/// shows the real progress from the splash's first frame.
+/// </summary>
 public sealed class ProgressCaption : Component
 {
     public Slider? slider;
+
+    /// <summary>The share of the bar that making the pictures and sounds fills: a load's progress is 0.9 until the scene is built.</summary>
+    private const float PreparedShare = 0.9f;
 
     private UiText? _text;
 
@@ -15,7 +22,17 @@ public sealed class ProgressCaption : Component
 
     protected override void OnFrame()
     {
-        if (_text is not null && slider is not null && World.Scenes.Loading is not null)
+        if (slider is null)
+        {
+            return;
+        }
+
+        if (World.Scenes.Loading is null)
+        {
+            slider.Value = PreparedShare * World.Scenes.Preparation.Fraction;
+        }
+
+        if (_text is not null)
         {
             _text.Text = $"Loading {((int)(slider.NormalizedValue * 100f)).ToString(CultureInfo.InvariantCulture)}%";
         }

@@ -49,8 +49,10 @@ public sealed class ScreenWindowTests(DisplayServer display) : IDisposable
 
         var view = new ViewLayout(1280, 720);
         (int left, int top, int w, int h) = Region(view, new Vector2(0f, -260f), new Vector2(900f, 16f));
+        // The bar already shows how far the pictures and sounds have come: its filled part and the track beyond it.
         int track = CountNear(splash, left, top, w, h, (44, 70, 104), 40);
-        Assert.True(track > w * h / 2, $"The progress bar's track covers only {track} of {w * h} pixels.");
+        int filled = CountNear(splash, left, top, w, h, (110, 232, 208), 40);
+        Assert.True(track + filled > w * h / 2, $"The progress bar covers only {track} + {filled} of {w * h} pixels.");
 
         (left, top, w, h) = Region(view, new Vector2(0f, 110f), new Vector2(500f, 90f));
         int accent = CountNear(menu, left, top, w, h, (110, 232, 208), 40);

@@ -26,26 +26,38 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_splash_waits_its_time_then_fills_its_bar_with_the_preparation_and_opens_the_start_menu()
+    public void The_splash_shows_the_real_progress_from_the_start_and_fills_its_bar_to_the_end_before_the_menu_comes()
     {
         using var gate = new ManualResetEventSlim();
         BackgroundWork work = BackgroundWork.Start([() => { }, () => gate.Wait()]);
         _game.World.Scenes.Preparation = work;
         _game.Load(SceneNames.Splash);
         Slider bar = _game.World.FindFirst<Slider>()!;
+        Assert.True(SpinWait.SpinUntil(() => work.Done == 1, TimeSpan.FromMinutes(2)));
         _game.RunSeconds(SplashScene.SplashSeconds * 0.9);
         Assert.Null(_game.World.Scenes.Loading);
+        Assert.Equal(0.45f, bar.Value, 0.001f);
 
         _game.RunSeconds(SplashScene.SplashSeconds * 0.2);
-        Assert.True(SpinWait.SpinUntil(() => work.Done == 1, TimeSpan.FromMinutes(2)));
         _game.RunFrames(2);
+        Assert.NotNull(_game.World.Scenes.Loading);
         Assert.Equal(0.45f, bar.Value, 0.001f);
         Assert.Equal(SceneNames.Splash, _game.SceneName);
 
         gate.Set();
         work.Wait();
-        _game.RunFrames(1);
+        var shown = new List<float>();
+        while (_game.SceneName == SceneNames.Splash && shown.Count < 100)
+        {
+            _game.RunFrames(1);
+            shown.Add(bar.Value);
+        }
+
+        // The last frames of the splash show the bar running on to its end, and the menu comes after it is full.
         Assert.Equal(SceneNames.StartMenu, _game.SceneName);
+        Assert.True(shown.Count >= 3, $"The bar went from {shown[0]} to the menu in {shown.Count} frames.");
+        Assert.Equal(1f, shown[^1]);
+        Assert.Equal([.. shown.Order()], shown);
     }
 
     [Fact]
@@ -60,7 +72,7 @@ public sealed class SceneFlowTests : IDisposable
 
         Assert.NotNull(first);
         Assert.Same(first, _game.World.Scenes.Loading);
-        _game.RunFrames(1);
+        _game.RunUntil(() => _game.SceneName != SceneNames.Splash, maxFrames: 100);
         Assert.Equal(SceneNames.StartMenu, _game.SceneName);
     }
 
