@@ -15,6 +15,9 @@ public static class MatchHud
 {
     public const float PauseButtonSize = 96f;
 
+    /// <summary>The pause panel, a strip along the foot of the view.</summary>
+    public static readonly Vector2 PausePanelSize = new(1400f, 150f);
+
     public static void Add(GameWorld world)
     {
         world.Ui.Theme = GameTheme.Tidewing;
@@ -39,17 +42,26 @@ public static class MatchHud
         button.onClick.AddListener(() => pause.SetPause(true));
     }
 
+    /// <summary>
+    /// The pause panel: a strip along the foot of the view over a light shade, its title and three buttons in a row,
+    /// so that the board stays readable behind it while the player thinks.
+    /// </summary>
     private static SceneObject AddPausePanel(GameWorld world, PauseMenu pause)
     {
         SceneObject root = world.CreateObject("Pause Panel");
-        root.Add(new PauseShade { Size = new Vector2(2400f, 2400f), Fill = new Color(0.01f, 0.04f, 0.09f, 0.55f), OrderInLayer = 10 });
-        Panel panel = MenuKit.Panel(world, "Pause Menu", Vector2.Zero, new Vector2(640f, 620f), root);
+
+        // The shade is a sibling of the panel, not its parent, so the panel is laid out against the view's own edges.
+        root.AddChild("Shade").Add(new PauseShade { Size = new Vector2(2400f, 2400f), Fill = new Color(0.01f, 0.04f, 0.09f, 0.3f), OrderInLayer = 10 });
+        Panel panel = MenuKit.Panel(world, "Pause Menu", new Vector2(0f, 20f), PausePanelSize, root);
+        panel.Anchor = new Vector2(0.5f, 0f);
+        panel.Pivot = new Vector2(0.5f, 0f);
         SceneObject p = panel.SceneObject;
-        UiText title = MenuKit.Text(p, "Title", "Paused", new Vector2(0f, 220f), new Vector2(600f, 120f), GameTheme.Tidewing.TitleSize * 0.85f);
+        UiText title = MenuKit.Text(p, "Title", "Paused", new Vector2(-530f, 0f), new Vector2(280f, 120f), 64f);
         title.Bold = true;
-        MenuKit.Button(p, "Resume", "Resume", new Vector2(0f, 70f), () => pause.SetPause(false), primary: true);
-        MenuKit.Button(p, "Restart", "Restart", new Vector2(0f, -60f), pause.Restart);
-        MenuKit.Button(p, "Quit", "Quit to menu", new Vector2(0f, -190f), pause.QuitGame);
+        var buttonSize = new Vector2(300f, 100f);
+        MenuKit.Button(p, "Resume", "Resume", new Vector2(-160f, 0f), () => pause.SetPause(false), primary: true, size: buttonSize);
+        MenuKit.Button(p, "Restart", "Restart", new Vector2(165f, 0f), pause.Restart, size: buttonSize);
+        MenuKit.Button(p, "Quit", "Quit to menu", new Vector2(490f, 0f), pause.QuitGame, size: buttonSize);
         foreach (CanvasRect rect in root.GetComponentsInDescendants<CanvasRect>(includeInactive: true))
         {
             rect.OrderInLayer = 10;

@@ -5,6 +5,7 @@ using Tidewing.Game.Board;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Input;
 using Tidewing.Game.Names;
+using Tidewing.Game.Scenes;
 using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
@@ -78,7 +79,11 @@ public sealed class PauseMenuTests : IDisposable
 
         Assert.Equal(0f, TimeScale);
         Assert.True(heights[0] < heights[2] && heights[2] < heights[4], $"The panel did not rise: {string.Join(", ", heights)}.");
-        Assert.Equal(0f, panel.Centre.Y, 0.01f);
+
+        // It comes to rest along the foot of the view, below every island's centre, so the board reads behind it.
+        Assert.Equal(-_game.World.View.WorldHeight / 2f + 20f + MatchHud.PausePanelSize.Y / 2f, panel.Centre.Y, 0.01f);
+        float lowestIsland = _game.Director.GetAllIslands().Min(i => i.Transform.Position2D.Y);
+        Assert.True(panel.Bounds.Max.Y < lowestIsland, $"The panel reaches {panel.Bounds.Max.Y}, over the island at {lowestIsland}.");
     }
 
     [Fact]
