@@ -20,6 +20,7 @@ internal static unsafe class GlfwInputHook
     private const int Release = 0;
     private const int Press = 1;
     private const int LeftButton = 0;
+    private const int AltModifier = 0x0004;
 
     private static InputTransitionQueue? _queue;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
@@ -134,7 +135,7 @@ internal static unsafe class GlfwInputHook
         {
             if (action is Press or Release && RaylibKeys.ToEngine(key) is { } engineKey)
             {
-                _queue?.KeyChanged(engineKey, action == Press);
+                _queue?.KeyChanged(engineKey, action == Press, (mods & AltModifier) != 0);
             }
         }
         catch (Exception)

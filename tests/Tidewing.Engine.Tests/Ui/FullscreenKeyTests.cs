@@ -44,4 +44,30 @@ public sealed class FullscreenKeyTests
         Assert.False(h.World.Input.KeyWentDown(Key.Enter));
         Assert.True(h.World.Fullscreen);
     }
+
+    [Fact]
+    public void Alt_with_Enter_switches_on_every_press_though_a_lost_focus_let_go_of_the_Alt_still_held()
+    {
+        var h = new HeadlessWorld().Start(_ => { });
+        h.Pointer.SetKey(Key.LeftAlt, true, altHeld: true);
+        h.Pointer.SetKey(Key.Enter, true, altHeld: true);
+        h.RunFrames(1);
+        Assert.True(h.Platform.IsFullscreen);
+
+        // A window manager takes the focus as the window fills the screen and gives it back: the window is told Alt
+        // and Enter went up, though the player still holds Alt, and hears nothing of Alt again.
+        h.Pointer.SetKey(Key.Enter, false, altHeld: true);
+        h.Pointer.SetKey(Key.LeftAlt, false, altHeld: false);
+        h.RunFrames(2);
+        for (int press = 0; press < 5; press++)
+        {
+            h.Pointer.SetKey(Key.Enter, true, altHeld: true);
+            h.RunFrames(1);
+            h.Pointer.SetKey(Key.Enter, false, altHeld: true);
+            h.RunFrames(1);
+            Assert.True(press % 2 == 1 == h.Platform.IsFullscreen, $"Press {press + 2} of Alt+Enter was lost.");
+        }
+
+        Assert.False(h.World.Input.AltHeld);
+    }
 }

@@ -42,7 +42,10 @@ public sealed class ScriptedPointer
         Changes.PointerChanged(false, WindowPixels);
     }
 
-    public void SetKey(Key key, bool down)
+    public void SetKey(Key key, bool down) => SetKey(key, down, altHeld: null);
+
+    /// <summary>A key change as a window system reports it, with its own word on whether Alt was held (see <see cref="InputTransitionQueue"/>).</summary>
+    public void SetKey(Key key, bool down, bool? altHeld)
     {
         if (down)
         {
@@ -53,6 +56,13 @@ public sealed class ScriptedPointer
             _keys.Remove(key);
         }
 
-        Changes.KeyChanged(key, down);
+        if (altHeld is { } alt)
+        {
+            Changes.KeyChanged(key, down, alt);
+        }
+        else
+        {
+            Changes.KeyChanged(key, down);
+        }
     }
 }
