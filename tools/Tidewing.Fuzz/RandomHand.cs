@@ -10,7 +10,7 @@ namespace Tidewing.Fuzz;
 /// A hand that plays, from its own seeded stream: mostly real orders (a tap on one of the human's islands, Shift-taps
 /// on more, or a box dragged from the open sea round some, then a tap on a target island or a floating power-up),
 /// sometimes a selection held a while, now and then a tap on the sea, a tap or drag anywhere, and rarely a short
-/// pause and back.
+/// pause and back. A pause it did not plan (a stray tap on the pause button) it ends with Escape a moment later.
 /// </summary>
 public sealed class RandomHand(int seed, int width, int height)
 {
@@ -27,7 +27,13 @@ public sealed class RandomHand(int seed, int width, int height)
     /// <summary>The input of the next frame.</summary>
     public InputSnapshot Next(GameWorld world, GameManager? director)
     {
-        if (_planned.Count == 0)
+        if (_planned.Count == 0 && world.Clock.TimeScale == 0f)
+        {
+            // Paused by a stray tap on the pause button: the hand resumes a moment later, as a person would.
+            Wait(_random.Next(5, 25));
+            _planned.Enqueue(new Frame(false, Vector2.Zero, Escape));
+        }
+        else if (_planned.Count == 0)
         {
             Plan(director);
         }
