@@ -14,13 +14,17 @@ public sealed class UprightLabel : Component
     /// <summary>How far past touching the two labels must be before the plane's shows fully, in world units.</summary>
     private const float FadeDistance = 14f;
 
-    /// <summary>Farther than this from an island's count (in world units along either axis), the label is clear of it.</summary>
-    private const float FarAway = 400f;
+    /// <summary>
+    /// Farther than this many of its own font sizes from an island's count along either axis, the label is clear of
+    /// it: the two counts, their emblems and the fade take about three even where an island's count is the larger.
+    /// </summary>
+    private const float FarAway = 6f;
 
     private TextLabel? _label;
     private TextLabel? _homeLabel;
     private PlaneController? _plane;
     private SceneObject? _picture;
+    private IslandCounts? _islandCounts;
 
     /// <summary>How far above the plane's centre the label rides, in world units.</summary>
     public float Height { get; set; } = 30f;
@@ -63,42 +67,38 @@ public sealed class UprightLabel : Component
     /// <summary>The least visibility against every island's count: those it takes off from, flies over and lands on.</summary>
     private float Visibility()
     {
-        float visibility = Visibility(_homeLabel);
+        float own = _label!.EffectiveFontSize;
+        Vector2 at = Transform.Position2D;
+        float visibility = _homeLabel is null ? 1f : Visibility(_homeLabel, _homeLabel.Transform.Position2D, at, own);
         if (_plane?.gameManager is not { } director)
         {
             return visibility;
         }
 
-        List<IslandController> islands = World.Services.GetOrAdd<IslandsNearby>().Islands;
-        director.GetAllIslands(islands);
-        foreach (IslandController island in islands)
+        List<(Vector2 At, TextLabel Label)> counts = (_islandCounts ??= World.Services.GetOrAdd<IslandCounts>()).Of(director, World.Clock.FrameCount);
+        for (int i = 0; i < counts.Count && visibility > 0f; i++)
         {
-            if (visibility <= 0f)
-            {
-                break;
-            }
-
-            visibility = MathF.Min(visibility, Visibility(island.armyText));
+            visibility = MathF.Min(visibility, Visibility(counts[i].Label, counts[i].At, at, own));
         }
 
         return visibility;
     }
 
-    /// <summary>0 while the label overlaps <paramref name="islandLabel"/>, rising to 1 once clear of it.</summary>
-    private float Visibility(TextLabel? islandLabel)
+    /// <summary>0 while the label (at <paramref name="at"/>, <paramref name="own"/> units high) overlaps <paramref name="islandLabel"/> (at <paramref name="islandAt"/>), rising to 1 once clear of it.</summary>
+    private float Visibility(TextLabel islandLabel, Vector2 islandAt, Vector2 at, float own)
     {
-        if (_label is null || islandLabel is null || islandLabel.Text.Length == 0)
+        if (_label is null || islandLabel.Text.Length == 0)
         {
             return 1f;
         }
 
-        Vector2 apart = Vector2.Abs(Transform.Position2D - islandLabel.Transform.Position2D);
-        if (apart.X > FarAway || apart.Y > FarAway)
+        // Most islands are far off: they are passed over before their label's size is worked out.
+        Vector2 apart = Vector2.Abs(at - islandAt);
+        if (apart.X > FarAway * own || apart.Y > FarAway * own)
         {
             return 1f;
         }
 
-        float own = _label.EffectiveFontSize;
         float island = islandLabel.EffectiveFontSize;
 
         // The emblem stands to the left of each count, about a font size across.
@@ -107,9 +107,30 @@ public sealed class UprightLabel : Component
         return Math.Clamp(MathF.Max(clearX, clearY) / FadeDistance, 0f, 1f);
     }
 
-    /// <summary>One list of the board's islands for every plane's label of a world to look through in turn.</summary>
-    private sealed class IslandsNearby
+    /// <summary>Where every island's count stands, gathered once a frame for all the plane labels of a world.</summary>
+    private sealed class IslandCounts
     {
-        public List<IslandController> Islands { get; } = new(BoardLists.Room);
+        private readonly List<IslandController> _islands = new(BoardLists.Room);
+        private readonly List<(Vector2 At, TextLabel Label)> _counts = new(BoardLists.Room);
+        private long _frame = -1;
+
+        public List<(Vector2 At, TextLabel Label)> Of(Match.GameManager director, long frame)
+        {
+            if (frame != _frame)
+            {
+                _frame = frame;
+                director.GetAllIslands(_islands);
+                _counts.Clear();
+                foreach (IslandController island in _islands)
+                {
+                    if (island.armyText is { } label)
+                    {
+                        _counts.Add((label.Transform.Position2D, label));
+                    }
+                }
+            }
+
+            return _counts;
+        }
     }
 }
