@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Match;
@@ -30,6 +29,9 @@ public sealed class ArmyLedger
     private IslandController[] _board = [];
     private int _airArmies;
     private int _airChange;
+
+    // How much of the counted change may not have happened, where an interception's plane could be one in the air or one landed.
+    private int _airSlack;
     private bool _counted;
     private bool _restarted;
 
@@ -89,6 +91,7 @@ public sealed class ArmyLedger
 
         _airArmies = AirArmies(director);
         _airChange = 0;
+        _airSlack = 0;
         _counted = true;
         _restarted = false;
     }
@@ -128,10 +131,11 @@ public sealed class ArmyLedger
 
     private void CheckAir(GameManager director, ICollection<string> breaks)
     {
-        int now = AirArmies(director);
-        if (now != _airArmies + _airChange)
+        int now = AirArmies(director), expected = _airArmies + _airChange;
+        if (now < expected || now > expected + _airSlack)
         {
-            breaks.Add($"the planes in the air went from {_airArmies} to {now} armies at t {_world.Clock.Time:0.00}, where launches, landings, interceptions and bonuses explain {_airChange:+0;-0;0}");
+            string slack = _airSlack > 0 ? $" (or up to {_airSlack} less)" : "";
+            breaks.Add($"the planes in the air went from {_airArmies} to {now} armies at t {_world.Clock.Time:0.00}, where launches, landings, interceptions and bonuses explain {_airChange:+0;-0;0}{slack}");
         }
 
         foreach ((PlaneController plane, float since) in _inAirSince)
@@ -174,17 +178,20 @@ public sealed class ArmyLedger
             Result = e["result"] as string;
         }
 
-        if (!_counted)
+        if (e.Kind == "restart")
+        {
+            _restarted = true;
+            _lastDrainOwed.Clear();
+        }
+
+        // A frame that clears away what a restart removed is only counted.
+        if (!_counted || _restarted)
         {
             return;
         }
 
         switch (e.Kind)
         {
-            case "restart":
-                _restarted = true;
-                _lastDrainOwed.Clear();
-                break;
             case "launch":
                 Launched(e);
                 break;
@@ -245,33 +252,36 @@ public sealed class ArmyLedger
         }
     }
 
-    /// <summary>Both planes lose the smaller number (the loser all of it), but a plane that has already landed has nothing in the air to lose.</summary>
+    /// <summary>
+    /// Both planes lose the smaller number (the loser all of it), but a plane that has already landed has nothing in
+    /// the air to lose. Where a plane of that owner and count is in the air and another has landed, either may be the
+    /// one: its loss is counted and may be missing.
+    /// </summary>
     private void Intercepted(MatchEvent e)
     {
         int mine = (int)e["armies"]!, theirs = (int)e["other_armies"]!;
-        (PlaneController? winner, PlaneController? loser) = Touching((string)e["owner"]!, mine, (string)e["other"]!, theirs);
-        _airChange -= (winner?.IsDiving == true ? 0 : theirs) + (loser?.IsDiving == true ? 0 : theirs);
+        foreach ((string owner, int armies) in new[] { ((string)e["owner"]!, mine), ((string)e["other"]!, theirs) })
+        {
+            (bool flying, bool landed) = Candidates(owner, armies);
+            _airChange -= flying || !landed ? theirs : 0;
+            _airSlack += flying && landed ? theirs : 0;
+        }
     }
 
-    /// <summary>The two planes of the interception: of the planes with those owners and armies, the closest pair.</summary>
-    private (PlaneController?, PlaneController?) Touching(string owner, int armies, string otherOwner, int otherArmies)
+    /// <summary>Whether a plane of <paramref name="owner"/> carrying <paramref name="armies"/> is in the air, and whether one has landed.</summary>
+    private (bool Flying, bool Landed) Candidates(string owner, int armies)
     {
-        PlaneController[] planes = _world.FindFirst<GameManager>()?.GetAllPlanes() ?? [];
-        (PlaneController?, PlaneController?) closest = (null, null);
-        float nearest = float.PositiveInfinity;
-        foreach (PlaneController one in planes.Where(p => p.CurrentOwner.ToString() == owner && p.Armies == armies))
+        bool flying = false, landed = false;
+        foreach (PlaneController plane in _world.FindFirst<GameManager>()?.GetAllPlanes() ?? [])
         {
-            foreach (PlaneController other in planes.Where(p => p != one && p.CurrentOwner.ToString() == otherOwner && p.Armies == otherArmies))
+            if (plane.CurrentOwner.ToString() == owner && plane.Armies == armies)
             {
-                float apart = Vector2.DistanceSquared(one.Transform.Position2D, other.Transform.Position2D);
-                if (apart < nearest)
-                {
-                    (nearest, closest) = (apart, (one, other));
-                }
+                flying |= !plane.IsDiving;
+                landed |= plane.IsDiving;
             }
         }
 
-        return closest;
+        return (flying, landed);
     }
 
     private void BonusTaken(MatchEvent e)
