@@ -4,17 +4,11 @@ using Tidewing.Engine.Ui;
 namespace Tidewing.Game.Frontend;
 
 /// <summary>Escape ("Cancel") clicks the button on this object: a menu's back button, so Escape goes back one screen.</summary>
-public sealed class CancelPressesButton : Component
+public sealed class CancelPressesButton : Component, IScreenBack
 {
     private Button? _button;
 
-    protected override void OnCreated() => _button = SceneObject.GetComponent<Button>();
+    public void GoBack() => _button?.Click();
 
-    protected override void OnFrame()
-    {
-        if (World.Input.GetButtonDown("Cancel"))
-        {
-            _button?.Click();
-        }
-    }
+    protected override void OnCreated() => _button = SceneObject.GetComponent<Button>();
 }

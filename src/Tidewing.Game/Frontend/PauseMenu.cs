@@ -5,10 +5,10 @@ using Tidewing.Game.Names;
 namespace Tidewing.Game.Frontend;
 
 /// <summary>
-/// The match's pause: "Cancel" (Escape) or the on-screen pause button stops the game clock and shows the pause
-/// panel; resuming puts back the speed the match had when it was paused. The panel offers resume, restart (the
-/// board re-owned in place, the power-ups cleared) and quit to the start menu. The saved speed lives for the
-/// whole run, one per world.
+/// The match's pause: "Cancel" (Escape, routed by <see cref="EscapeRouter"/>) or the on-screen pause button stops
+/// the game clock and shows the pause panel; resuming puts back the speed the match had when it was paused. The
+/// panel offers resume, restart (the board re-owned in place, the power-ups cleared) and quit to the start menu.
+/// The saved speed lives for the whole run, one per world.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -58,14 +58,6 @@ public sealed class PauseMenu : Component
     public void QuitGame() => LevelManager.LoadLevel(World, SceneNames.StartMenu);
 
     protected override void OnCreated() => gameManager = World.FindFirst<GameManager>();
-
-    protected override void OnFrame()
-    {
-        if (World.Input.GetButtonDown("Cancel"))
-        {
-            TogglePause();
-        }
-    }
 
     private void ShowPanel(bool shown)
     {

@@ -22,6 +22,7 @@ public static class MatchHud
     {
         world.Ui.Theme = GameTheme.Tidewing;
         SceneObject hud = world.CreateObject("Match HUD");
+        EscapeRouter.EnsureIn(world);
         PauseMenu pause = world.CreateObject("PauseMenu").Add(new PauseMenu());
         AddPauseButton(hud, pause);
         pause.pausePanel = AddPausePanel(world, pause);

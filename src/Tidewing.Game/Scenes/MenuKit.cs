@@ -60,6 +60,7 @@ public static class MenuKit
     {
         Button back = Button(parent, "Back", text, at, onClick, size: size);
         back.SceneObject.Add<CancelPressesButton>();
+        EscapeRouter.EnsureIn(parent.World);
         return back;
     }
 

@@ -52,6 +52,7 @@ public static class TutorialScene
         controller.returnButton = MenuKit.Button(world.CreateObject("Return Canvas"), "ReturnButton", "Return to menu", Vector2.Zero, controller.ReturnClick, primary: true, size: ReturnButtonSize);
         tutorial.Add(controller);
         tutorial.Add(new TutorialEscape { controller = controller });
+        EscapeRouter.EnsureIn(world);
         callout.controller = controller;
         callout.returnButton = controller.returnButton;
         AddLeaveHint(world);

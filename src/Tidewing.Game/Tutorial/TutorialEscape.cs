@@ -1,17 +1,12 @@
 using Tidewing.Engine.Core;
+using Tidewing.Game.Frontend;
 
 namespace Tidewing.Game.Tutorial;
 
 /// <summary>Escape ("Cancel") leaves the tutorial for the start menu at any step, as it leaves every other screen.</summary>
-public sealed class TutorialEscape : Component
+public sealed class TutorialEscape : Component, IScreenBack
 {
     public TutorialController? controller;
 
-    protected override void OnFrame()
-    {
-        if (World.Input.GetButtonDown("Cancel"))
-        {
-            controller?.ReturnClick();
-        }
-    }
+    public void GoBack() => controller?.ReturnClick();
 }
