@@ -50,7 +50,7 @@ internal static partial class CommandLineTable
             ReadExportIcon),
         new("--headless", null, $"play the match with no window and no sound device, on a fixed frame time (default {PhysicsWorld.StepSeconds} s), as fast as the machine goes, until it ends or --max-game-seconds; the settings stay in memory (--set changes no file) and a JSON result line is printed",
             (o, _) => SetHeadless(o)),
-        new("--autoplay", "KIND", $"a program plays the human's side: {Autoplayer.Names} (opponent: the game's own opponent; random: a random island sends every second; greedy: every 2 s each island that can take the weakest enemy or neutral island sends at it); ends at the result with a JSON line",
+        new("--autoplay", "KIND", $"a program plays the human's side: {Autoplayer.Names} (opponent: the game's own opponent; random: a random island sends every second; greedy: every 2 s each island that can take the weakest enemy or neutral island sends at it; sharp: the sharp opponent style); ends at the result with a JSON line",
             ReadAutoplay),
         new("--max-game-seconds", "S", "end the match, unfinished, once S seconds of game clock have passed, with a JSON result line", ReadMaxGameSeconds),
         new("--trace", "FILE", "write the match to FILE as JSON lines: each event as it happens, and once a game-clock second the islands and armies of every owner",

@@ -14,4 +14,7 @@ public enum AutoplayKind
 
     /// <summary>Every two seconds, each own island that could take the weakest enemy or neutral island sends at it.</summary>
     Greedy,
+
+    /// <summary>The sharp opponent style, playing <c>Player1</c>.</summary>
+    Sharp,
 }

@@ -25,12 +25,13 @@ public abstract class Autoplayer : Component
             AutoplayKind.Random => new RandomPlayer(),
             AutoplayKind.Greedy => new GreedyPlayer(),
             AutoplayKind.Opponent => new OpponentPlayer(),
+            AutoplayKind.Sharp => new SharpPlayer(),
             _ => null,
         };
         return player is null ? null : world.CreateObject($"Autoplay ({kind})").Add(player);
     }
 
-    /// <summary>Reads "idle", "opponent", "random" or "greedy".</summary>
+    /// <summary>Reads "idle", "opponent", "random", "greedy" or "sharp".</summary>
     public static bool TryParse(string text, out AutoplayKind kind) =>
         Enum.TryParse(text, ignoreCase: true, out kind) && Enum.IsDefined(kind) && !int.TryParse(text, out _);
 

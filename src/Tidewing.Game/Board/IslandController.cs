@@ -45,6 +45,9 @@ public partial class IslandController : OwnerData
 
     public float GetIslandSize() => IslandSize;
 
+    /// <summary>An island's seconds between two growth steps, times its size: larger islands grow faster.</summary>
+    internal const float GrowthPerSize = 75f;
+
     /// <summary>Seconds of game clock between two growth steps, fixed before the island's first frame.</summary>
     internal float RegenTime => regenTime;
 
@@ -138,7 +141,7 @@ public partial class IslandController : OwnerData
         }
 
         lastRegen = World.Clock.Time;
-        regenTime = 75f / IslandSize;
+        regenTime = GrowthPerSize / IslandSize;
     }
 
     protected override void OnFrame()

@@ -63,6 +63,25 @@ public sealed class AttackOrders(BoardQueries board)
         PlaySend(sound, target.Transform.Position2D);
     }
 
+    /// <summary>
+    /// The same order from the chosen islands only: each of <paramref name="from"/> that belongs to
+    /// <paramref name="source"/> and can spare an attack sends half its armies at the target, in board order; one
+    /// send sound. A target of <paramref name="source"/>'s own is reinforced.
+    /// </summary>
+    public void OpponentAttack(OwnerData.Owner source, IslandController target, IReadOnlyList<IslandController> from, MusicPlayer? sound)
+    {
+        board.GetIslands(OwnerData.Owner.Any, _islands);
+        foreach (IslandController island in _islands)
+        {
+            if (island.owner == source && island != target && Contains(from, island) && island.HasEnoughToAttack)
+            {
+                island.SendAttack(target);
+            }
+        }
+
+        PlaySend(sound, target.Transform.Position2D);
+    }
+
     /// <summary>The island sends exactly the power-up's requirement at it if it has more; one send sound either way.</summary>
     public static void OpponentAttackFPU(IslandController island, FloatingPowerUpController fpu, MusicPlayer? sound)
     {
@@ -91,6 +110,19 @@ public sealed class AttackOrders(BoardQueries board)
         {
             island.SetSelection(false);
         }
+    }
+
+    private static bool Contains(IReadOnlyList<IslandController> islands, IslandController island)
+    {
+        for (int i = 0; i < islands.Count; i++)
+        {
+            if (islands[i] == island)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void PlaySend(MusicPlayer? sound, Vector2 at)

@@ -16,6 +16,9 @@ public sealed partial class GameManager
 
     public void Attack(OwnerData.Owner source, IslandController target) => Orders.OpponentAttack(source, target, musicPlayer);
 
+    public void Attack(OwnerData.Owner source, IslandController target, IReadOnlyList<IslandController> from) =>
+        Orders.OpponentAttack(source, target, from, musicPlayer);
+
     public void AttackFPUAI(IslandController island, FloatingPowerUpController fpu) => AttackOrders.OpponentAttackFPU(island, fpu, musicPlayer);
 
     public void BoxSelect(Vector2 startPoint, Vector2 endPoint) => Orders.BoxSelect(startPoint, endPoint);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Opponent;
+using Tidewing.Game.Opponent.Sharp;
 using Tidewing.Game.Settings;
 using Tidewing.Game.Sound;
 
@@ -21,6 +22,9 @@ public sealed partial class GameManager : Component, IOpponentDirector
 
     public ObjectTemplate? islandPrefab;
     public ObjectTemplate? AIPrefab;
+
+    /// <summary>The sharp opponent, made in place of <see cref="AIPrefab"/> when the stored style asks for it.</summary>
+    public ObjectTemplate? SharpAIPrefab;
     public ObjectTemplate? FPUPrefab;
     public bool isTutorial;
     private int minIslands;
@@ -106,6 +110,11 @@ public sealed partial class GameManager : Component, IOpponentDirector
             opponent?.ResetLastAction(0f);
         }
 
+        foreach (SharpAI sharp in World.FindAll<SharpAI>())
+        {
+            sharp.Restart();
+        }
+
         MatchEvents.Of(World)?.Restarted(this);
     }
 
@@ -140,6 +149,13 @@ public sealed partial class GameManager : Component, IOpponentDirector
     /// <summary>The one place a computer player is made: from <see cref="AIPrefab"/>, under the "AI" object.</summary>
     private AI? CreateOpponent(OwnerData.Owner player)
     {
+        if (SharpAIPrefab is not null && Prefs.GetOpponentStyle() == (int)OpponentStyle.Sharp)
+        {
+            // It takes its turns by itself, after the match loop's frame, in the order the opponents were made.
+            World.Instantiate(SharpAIPrefab, AIGroup?.Transform.Position ?? Vector3.Zero, 0f, AIGroup).GetComponent<SharpAI>()?.SetOwner(player);
+            return null;
+        }
+
         if (AIPrefab is null)
         {
             return null;

@@ -29,6 +29,9 @@ public interface IOpponentDirector
     /// <summary>Every island of <paramref name="source"/> that can spare an attack sends at <paramref name="target"/>.</summary>
     void Attack(OwnerData.Owner source, IslandController target);
 
+    /// <summary>The same order from only those of <paramref name="from"/> that belong to <paramref name="source"/>.</summary>
+    void Attack(OwnerData.Owner source, IslandController target, IReadOnlyList<IslandController> from);
+
     /// <summary><paramref name="island"/> sends exactly the power-up's requirement at it, where it holds more.</summary>
     void AttackFPUAI(IslandController island, FloatingPowerUpController fpu);
 }

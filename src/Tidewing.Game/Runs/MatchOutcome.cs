@@ -27,9 +27,15 @@ public sealed record MatchOutcome(
 
     /// <summary>
     /// The nine settings as the match read them, in their listed order; the graphics level is the one a run puts in
-    /// force, the highest until one is saved.
+    /// force, the highest until one is saved. The opponents' style follows only when it is not the classic one, so a
+    /// classic match's line reads as it always has.
     /// </summary>
     public static IReadOnlyList<(string Key, object Value)> Read(PlayerPrefsManager settings) =>
+        settings.GetOpponentStyle() == (int)OpponentStyle.Classic
+            ? FirstNine(settings)
+            : [.. FirstNine(settings), ("opponent_style", settings.GetOpponentStyle())];
+
+    private static IReadOnlyList<(string Key, object Value)> FirstNine(PlayerPrefsManager settings) =>
     [
         ("music_volume", settings.GetMusicVolume()),
         ("music_mute", settings.GetMusicMute() ? 1 : 0),

@@ -36,6 +36,7 @@ public static class GameScene
         {
             islandPrefab = island,
             AIPrefab = OpponentTemplate.Create(),
+            SharpAIPrefab = SharpOpponentTemplate.Create(),
             FPUPrefab = FloatingPowerUpTemplate.Create(),
             powerUpMinTime = PowerUpTimes.Min,
             powerUpMaxTime = PowerUpTimes.Max,

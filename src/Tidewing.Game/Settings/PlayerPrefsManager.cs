@@ -6,7 +6,7 @@ using Tidewing.Engine.Preferences;
 namespace Tidewing.Game.Settings;
 
 /// <summary>
-/// The nine settings that outlive a run. Every read goes to the store (nothing is cached), every write tests
+/// The settings that outlive a run: the nine of the game's first release and the opponents' style. Every read goes to the store (nothing is cached), every write tests
 /// its range first and refuses a bad value with one error line in the log. Each world has its own (see
 /// <see cref="Of"/>), so matches played side by side in one process never see each other's settings.
 /// </summary>
@@ -21,12 +21,13 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
     private const string DIFFICULTY_KEY = "difficulty";
     private const string INTERCEPTS_KEY = "can_intercept";
     private const string NUM_PLAYERS_KEY = "num_players";
+    private const string OPPONENT_STYLE_KEY = "opponent_style";
 
     /// <summary>Every stored key, in the order the settings are listed.</summary>
     public static IReadOnlyList<string> Keys { get; } =
     [
         MUSIC_VOLUME_KEY, MUSIC_MUTE_KEY, SFX_VOLUME_KEY, SFX_MUTE_KEY, GRAPHICS_KEY,
-        MODE_KEY, DIFFICULTY_KEY, INTERCEPTS_KEY, NUM_PLAYERS_KEY,
+        MODE_KEY, DIFFICULTY_KEY, INTERCEPTS_KEY, NUM_PLAYERS_KEY, OPPONENT_STYLE_KEY,
     ];
 
     /// <summary>The settings of <paramref name="world"/>, given to it by whoever made it.</summary>
@@ -88,6 +89,9 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
 
     public int GetNumPlayers() => Store.GetInt(NUM_PLAYERS_KEY);
 
+    /// <summary>How the computer players decide (see <see cref="OpponentStyle"/>); a never-written store reads 0, the classic style.</summary>
+    public int GetOpponentStyle() => Store.GetInt(OPPONENT_STYLE_KEY);
+
     public void SetMusicVolume(float volume) => SetVolume(MUSIC_VOLUME_KEY, volume, "Music volume out of range");
 
     public void SetMusicMute(bool isMute) => Store.SetInt(MUSIC_MUTE_KEY, isMute ? 1 : 0);
@@ -109,6 +113,9 @@ public sealed class PlayerPrefsManager(IPreferenceStore store, EngineLog log)
 
     public void SetNumPlayers(int numPlayers) =>
         SetInRange(NUM_PLAYERS_KEY, numPlayers, 2, 4, "Attempted to set number of players to an invalid value.");
+
+    public void SetOpponentStyle(int style) =>
+        SetInRange(OPPONENT_STYLE_KEY, style, 0, 1, "Attempted to set opponent style to an invalid value.");
 
     private void SetVolume(string key, float volume, string refusal)
     {

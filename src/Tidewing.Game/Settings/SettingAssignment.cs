@@ -42,6 +42,7 @@ public sealed class SettingAssignment
             "mode" => Whole(key, value, 0, 2, (p, v) => p.SetMode(v)),
             "difficulty" => Whole(key, value, 0, 3, (p, v) => p.SetDifficulty(v)),
             "num_players" => Whole(key, value, 2, 4, (p, v) => p.SetNumPlayers(v)),
+            "opponent_style" => Whole(key, value, 0, 1, (p, v) => p.SetOpponentStyle(v)),
             _ => (null, $"unknown setting \"{key}\" (known: {string.Join(", ", PlayerPrefsManager.Keys)})"),
         };
         return assignment is not null;

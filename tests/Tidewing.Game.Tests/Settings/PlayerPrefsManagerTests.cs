@@ -26,6 +26,7 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         Assert.False(_prefs.Settings.GetMusicMute());
         Assert.False(_prefs.Settings.GetSFXMute());
         Assert.False(_prefs.Settings.GetIntercepts());
+        Assert.Equal((int)OpponentStyle.Classic, _prefs.Settings.GetOpponentStyle());
     }
 
     public static TheoryData<string, Action<PlayerPrefsManager>, Func<PlayerPrefsManager, object>, object, string?> RangeCases => new()
@@ -47,6 +48,9 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         { "difficulty 4 refused", p => p.SetDifficulty(4), p => p.GetDifficulty(), 1, "Attempted to set difficulty to an invalid value." },
         { "graphics 3 stores", p => p.SetGraphics(3), p => p.GetGraphics(), 3, null },
         { "graphics -1 refused", p => p.SetGraphics(-1), p => p.GetGraphics(), 1, "Attempted to set graphics to an invalid value." },
+        { "style 0 stores", p => p.SetOpponentStyle(0), p => p.GetOpponentStyle(), 0, null },
+        { "style -1 refused", p => p.SetOpponentStyle(-1), p => p.GetOpponentStyle(), 1, "Attempted to set opponent style to an invalid value." },
+        { "style 2 refused", p => p.SetOpponentStyle(2), p => p.GetOpponentStyle(), 1, "Attempted to set opponent style to an invalid value." },
     };
 
     [Theory]
@@ -62,6 +66,7 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         _prefs.Settings.SetMode(1);
         _prefs.Settings.SetDifficulty(1);
         _prefs.Settings.SetGraphics(1);
+        _prefs.Settings.SetOpponentStyle(1);
         _prefs.Sink.Clear();
 
         write(_prefs.Settings);

@@ -14,6 +14,7 @@ public sealed class SettingAssignmentTests : IDisposable
     [InlineData("can_intercept=1", "can_intercept", 1)]
     [InlineData("num_players=4", "num_players", 4)]
     [InlineData("mode = 2", "mode", 2)]
+    [InlineData("opponent_style=1", "opponent_style", 1)]
     public void A_valid_assignment_is_stored_through_the_settings(string text, string key, int stored)
     {
         Assert.True(SettingAssignment.TryParse(text, out SettingAssignment? assignment, out string error), error);
@@ -35,6 +36,7 @@ public sealed class SettingAssignmentTests : IDisposable
     [InlineData("music_volume=loud", "music_volume")]
     [InlineData("music_volume=NaN", "music_volume")]
     [InlineData("can_intercept=2", "can_intercept")]
+    [InlineData("opponent_style=2", "opponent_style")]
     [InlineData("colour=red", "colour")]
     [InlineData("difficulty", "KEY=VALUE")]
     public void A_bad_assignment_is_refused_with_a_reason_and_stores_nothing(string text, string named)
