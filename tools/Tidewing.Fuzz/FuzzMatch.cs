@@ -16,6 +16,7 @@ namespace Tidewing.Fuzz;
 /// One seeded match, headless: its settings drawn from the seed, the human's side played by a random hand (even
 /// seeds) or by the game's own opponent (odd seeds, so opponents play on both sides), restarted once from the
 /// pause menu early on, and the board's rules and its arithmetic (<see cref="ArmyLedger"/>) checked after every frame.
+/// Every other pair of seeds plays the sharp opponent style, on the human's side too where a program plays it.
 /// </summary>
 public static class FuzzMatch
 {
@@ -33,7 +34,9 @@ public static class FuzzMatch
             $"mode={random.Next(3)}", $"difficulty={random.Next(4)}", $"num_players={random.Next(2, 5)}", $"can_intercept={random.Next(2)}",
         ];
         bool byHand = seed % 2 == 0;
-        AutoplayKind player = byHand ? AutoplayKind.Idle : AutoplayKind.Opponent;
+        bool sharp = seed / 2 % 2 == 1;
+        settings = [.. settings, $"opponent_style={(sharp ? 1 : 0)}"];
+        AutoplayKind player = byHand ? AutoplayKind.Idle : sharp ? AutoplayKind.Sharp : AutoplayKind.Opponent;
 
         // Early enough that most matches are still running, late enough that planes are in the air.
         int restartFrame = random.Next(Math.Max(1, maxFrames / 40), Math.Max(2, maxFrames / 8));

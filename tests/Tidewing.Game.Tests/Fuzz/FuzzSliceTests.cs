@@ -19,7 +19,8 @@ public sealed class FuzzSliceTests
 
         Assert.True(run.Clean, run.Summary());
         Assert.True(run.ResultsReached >= 9, run.Summary());
-        Assert.All(run.Matches.Where(m => m.ByHand), m => Assert.True(m.HumanLaunches >= 10, run.Summary()));
+        // A sharp opponent may end a careless hand's match after a few of its orders.
+        Assert.All(run.Matches.Where(m => m.ByHand), m => Assert.True(m.HumanLaunches >= 10 || m.Result == "lose", run.Summary()));
         Assert.True(run.PausedShare < 0.1, run.Summary());
         Assert.True(run.Stores.Sum(s => s.Faults) > 150 && run.Stores.Sum(s => s.FaultyRepairs) > 10, run.Summary());
     }
