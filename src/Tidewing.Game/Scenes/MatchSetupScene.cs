@@ -27,17 +27,17 @@ public static class MatchSetupScene
         LevelManager levels = MenuKit.LevelManager(world);
         MenuKit.Title(world, "Match setup", new Vector2(0f, 420f));
 
-        SceneObject settings = MenuKit.Panel(world, "Setup Panel", new Vector2(-540f, -60f), new Vector2(800f, 700f)).SceneObject;
+        SceneObject settings = MenuKit.Panel(world, "Setup Panel", new Vector2(-540f, -60f), new Vector2(800f, 740f)).SceneObject;
         var controller = world.CreateObject("Setup").Add(new SetupOptionsController { LevelManager = levels, TeamPlanePrefab = TeamPlaneTemplate.Create() });
-        controller.modeDropDown = Row(settings, "Mode", 262f, MatchStory.ModeNames);
-        controller.difficultyDropDown = Row(settings, "Difficulty", 162f, MatchStory.DifficultyNames);
-        controller.numPlayersDropDown = Row(settings, "Players", 12f, ["2 players", "3 players", "4 players"]);
-        MenuKit.DifficultyNote(settings, controller.difficultyDropDown, controller.modeDropDown, controller.numPlayersDropDown, 162f - ListSize.Y / 2f - 8f, 720f);
-        controller.interceptToggle = MenuKit.Toggle(settings, "Intercepts", "Planes fight in the air", new Vector2(0f, -103f), new Vector2(640f, 70f));
+        controller.modeDropDown = Row(settings, "Mode", 282f, MatchStory.ModeNames);
+        controller.difficultyDropDown = Row(settings, "Difficulty", 182f, MatchStory.DifficultyNames);
+        controller.numPlayersDropDown = Row(settings, "Players", -8f, ["2 players", "3 players", "4 players"]);
+        MenuKit.DifficultyNote(settings, controller.difficultyDropDown, controller.modeDropDown, controller.numPlayersDropDown, 182f - ListSize.Y / 2f - 8f, 720f);
+        controller.interceptToggle = MenuKit.Toggle(settings, "Intercepts", "Planes fight in the air", new Vector2(0f, -123f), new Vector2(640f, 70f));
         controller.modeDropDown.onValueChanged.AddListener(controller.ModeChange);
         controller.numPlayersDropDown.onValueChanged.AddListener(controller.PlayerChanges);
-        MenuKit.BackButton(settings, "Back", new Vector2(-200f, -253f), controller.Return, new Vector2(280f, 100f));
-        MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -253f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
+        MenuKit.BackButton(settings, "Back", new Vector2(-200f, -273f), controller.Return, new Vector2(280f, 100f));
+        MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -273f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
 
         // Made before the marker panels, so that it lies behind them.
         CanvasRect whole = MenuKit.Panel(world, "Players Panel", new Vector2(410f, -40f), new Vector2(1060f, TeamPanelHeight));

@@ -25,16 +25,16 @@ public static class OptionsScene
         MenuKit.Backdrop(world);
         LevelManager levels = MenuKit.LevelManager(world);
         MenuKit.Title(world, "Options", new Vector2(0f, 430f));
-        SceneObject panel = MenuKit.Panel(world, "Options Panel", new Vector2(0f, -75f), new Vector2(1100f, 760f)).SceneObject;
+        SceneObject panel = MenuKit.Panel(world, "Options Panel", new Vector2(0f, -75f), new Vector2(1100f, 800f)).SceneObject;
         var options = world.CreateObject("Options").Add(new OptionsController { LevelManager = levels });
 
-        (options.musicVolumeSlider, options.musicMuteToggle) = VolumeRow(panel, "Music", 300f);
-        (options.sfxVolumeSlider, options.sfxMuteToggle) = VolumeRow(panel, "Effects", 215f);
-        options.graphicsDropDown = ListRow(panel, "Graphics", 130f, GraphicsQuality.Names);
-        options.modeDropDown = ListRow(panel, "Mode", 45f, MatchStory.ModeNames);
-        options.difficultyDropDown = ListRow(panel, "Difficulty", -40f, MatchStory.DifficultyNames);
-        MenuKit.DifficultyNote(panel, options.difficultyDropDown, options.modeDropDown, null, -40f - ListSize.Y / 2f - 8f, 880f, -70f);
-        options.interceptToggle = MenuKit.Toggle(panel, "Intercepts", "Planes fight in the air", new Vector2(-70f, -185f), new Vector2(880f, 70f));
+        (options.musicVolumeSlider, options.musicMuteToggle) = VolumeRow(panel, "Music", 312f);
+        (options.sfxVolumeSlider, options.sfxMuteToggle) = VolumeRow(panel, "Effects", 227f);
+        options.graphicsDropDown = ListRow(panel, "Graphics", 142f, GraphicsQuality.Names);
+        options.modeDropDown = ListRow(panel, "Mode", 57f, MatchStory.ModeNames);
+        options.difficultyDropDown = ListRow(panel, "Difficulty", -28f, MatchStory.DifficultyNames);
+        MenuKit.DifficultyNote(panel, options.difficultyDropDown, options.modeDropDown, null, -28f - ListSize.Y / 2f - 8f, 880f, -70f);
+        options.interceptToggle = MenuKit.Toggle(panel, "Intercepts", "Planes fight in the air", new Vector2(-70f, -203f), new Vector2(880f, 70f));
 
         options.musicVolumeSlider.onValueChanged.AddListener(options.SetMusicVolume);
         options.musicMuteToggle.onValueChanged.AddListener(options.ToggleMusic);
@@ -42,8 +42,8 @@ public static class OptionsScene
         options.sfxMuteToggle.onValueChanged.AddListener(options.ToggleSFX);
         options.graphicsDropDown.onValueChanged.AddListener(options.SetQuality);
 
-        MenuKit.BackButton(panel, "Back", new Vector2(-250f, -300f), options.Return, new Vector2(400f, 100f));
-        MenuKit.Button(panel, "Save", "Save", new Vector2(250f, -300f), options.SaveAndExit, primary: true, size: new Vector2(400f, 100f));
+        MenuKit.BackButton(panel, "Back", new Vector2(-250f, -318f), options.Return, new Vector2(400f, 100f));
+        MenuKit.Button(panel, "Save", "Save", new Vector2(250f, -318f), options.SaveAndExit, primary: true, size: new Vector2(400f, 100f));
     }
 
     /// <summary>A volume slider over the whole range the settings accept, in decibels, and its mute switch.</summary>

@@ -41,4 +41,27 @@ public sealed class DifficultyNoteTests
 
         Assert.Equal("13–16 islands · an extra island for you · 3× speed", Shown());
     }
+
+    [Theory]
+    [InlineData(SceneNames.MatchSetup, 800, 600)]
+    [InlineData(SceneNames.Options, 800, 600)]
+    [InlineData(SceneNames.MatchSetup, 1280, 720)]
+    public void The_line_keeps_clear_of_the_lists_above_and_below_it_however_many_lines_it_takes(string scene, int width, int height)
+    {
+        using var game = new GameHarness(width: width, height: height);
+        game.Load(scene);
+        game.RunSeconds(MenuEntrance.Seconds);
+        UiText note = game.World.FindObject("Difficulty Note")!.GetComponent<UiText>()!;
+        CanvasRect above = game.World.FindObject("Difficulty")!.GetComponent<Dropdown>()!;
+        CanvasRect below = scene == SceneNames.MatchSetup
+            ? game.World.FindObject("Players")!.GetComponent<Dropdown>()!
+            : game.World.FindObject("Intercepts")!.GetComponent<Toggle>()!;
+
+        // The longest line (easy), drawn at the size it has in this window.
+        float size = note.Theme.Readable(note.FontSize, game.World.View);
+        int lines = note.Text.Split('\n').Length;
+        float top = note.Centre.Y + lines * size / 2f, bottom = note.Centre.Y - lines * size / 2f;
+        Assert.True(top <= above.Bounds.Min.Y && bottom >= below.Bounds.Max.Y,
+            $"{lines} lines from {top} to {bottom}, between {above.Bounds.Min.Y} and {below.Bounds.Max.Y}.");
+    }
 }
