@@ -38,6 +38,8 @@ public sealed class ArmyPlot : CanvasRect
     private string _lastLabel = "";
     private int _labelledNeutral = -1;
     private string _neutralLabel = "";
+    private readonly Vector2[] _emblemsPlaced = new Vector2[MatchRecord.OwnerCount];
+    private int _emblemsPlacedCount;
     private float _labelSize = LabelSize;
 
     /// <summary>The owners drawn, in drawing order: the last lies on top. Nobody's line is always drawn, first.</summary>
@@ -87,6 +89,7 @@ public sealed class ArmyPlot : CanvasRect
         }
 
         DrawNeutral(renderer, samples, min, max, last, ceiling);
+        _emblemsPlacedCount = 0;
         foreach (OwnerData.Owner owner in Owners)
         {
             if (owner != OwnerData.Owner.None)
@@ -202,7 +205,31 @@ public sealed class ArmyPlot : CanvasRect
         Color color = ColorOf(owner);
         PlotLines.Polyline(renderer, points, EdgeWidth, Edge, dashes);
         PlotLines.Polyline(renderer, points, LineWidth, color, dashes);
-        EmblemMark.Draw(renderer, owner, color, points[^1], EmblemAcross);
+        EmblemMark.Draw(renderer, owner, color, ClearOfOtherEmblems(points[^1]), EmblemAcross);
+    }
+
+    /// <summary>
+    /// Where an emblem for a line ending at <paramref name="end"/> goes: there, or stepped up until it no longer covers
+    /// an emblem already placed, so that lines ending together (two players out at the same moment) show both shapes.
+    /// </summary>
+    private Vector2 ClearOfOtherEmblems(Vector2 end)
+    {
+        Vector2 at = end;
+        for (int i = 0; i < _emblemsPlacedCount; i++)
+        {
+            if (Vector2.Distance(at, _emblemsPlaced[i]) < EmblemAcross * 1.1f)
+            {
+                at.Y = _emblemsPlaced[i].Y + EmblemAcross * 1.1f;
+                i = -1;
+            }
+        }
+
+        if (_emblemsPlacedCount < _emblemsPlaced.Length)
+        {
+            _emblemsPlaced[_emblemsPlacedCount++] = at;
+        }
+
+        return at;
     }
 
     private Span<Vector2> Points(IReadOnlyList<ArmySample> samples, OwnerData.Owner owner, Vector2 min, Vector2 max, float last, int ceiling)

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Tidewing.Game.Frontend;
 using Tidewing.Game.Match;
+using Tidewing.Game.Names;
+using Tidewing.Game.Tests.Support;
 using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Frontend;
@@ -58,5 +61,30 @@ public sealed class ArmyPlotTests
         Owner[] drawn = ArmyPlot.DrawingOrder(Record(100, 300, result, mode, holding));
 
         Assert.Equal(order, string.Concat(drawn.Select(p => (int)p + 1)));
+    }
+
+    [Fact]
+    public void Lines_that_end_together_show_each_emblem_clear_of_the_other()
+    {
+        // Computer 2 and Computer 3 are both out at the same second.
+        var record = new MatchRecord(mode: 0, difficulty: 1, players: 3);
+        for (int second = 0; second <= 60; second++)
+        {
+            var armies = new OwnerArmies();
+            armies[0] = 50 + second;
+            armies[1] = armies[2] = second < 30 ? 40 : 0;
+            record.Sample(second, armies);
+        }
+
+        record.Finish(MatchResult.Won, 0, neutralIslands: 0, [true, false, false, false, false]);
+        using var game = new GameHarness();
+        game.Load(SceneNames.StartMenu);
+        var plot = game.World.CreateObject("Plot").Add(new ArmyPlot { Size = new Vector2(860f, 420f), Record = record });
+        plot.Owners.AddRange(ArmyPlot.DrawingOrder(record));
+        game.RunFrames();
+
+        Vector2[] ends = [.. game.Platform.Recorder.LastFrame.Where(c => c.Kind == "sprite" && c.What is "EmblemTriangle" or "EmblemSquare").Select(c => c.Position)];
+        Assert.Equal(2, ends.Length);
+        Assert.True(Vector2.Distance(ends[0], ends[1]) >= 30f, $"The emblems stand {Vector2.Distance(ends[0], ends[1])} apart.");
     }
 }
