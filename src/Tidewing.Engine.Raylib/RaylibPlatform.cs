@@ -12,7 +12,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Tidewing.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: opens it (resizable, 4x multisampling, 60 frames a second unless uncapped, Escape left to the game),
+/// The desktop window: opens it (resizable, 4x multisampling on a graphics card, 60 frames a second unless uncapped, Escape left to the game),
 /// reads the mouse and keys (every change, see <see cref="GlfwInputHook"/>), and draws through <see cref="RaylibRenderer"/>. Raylib's state is global to the
 /// process, so there is one of these at a time, on the thread that made it. The sound device is separate and
 /// may be opened beside it.
@@ -22,7 +22,11 @@ public sealed class RaylibPlatform : IPlatform
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 180;
 
+    /// <summary>The frame rate of a capped window.</summary>
+    public const int FramesPerSecond = 60;
+
     private readonly InputTransitionQueue _changes = new();
+    private readonly FramePacer? _pacer;
     private bool _open;
     private InputSnapshot? _lastInput;
     private int _lastKeysDown;
@@ -40,21 +44,17 @@ public sealed class RaylibPlatform : IPlatform
         using X11Display? display = OpenNamedX11Display();
         RaylibTraceLog.RouteTo(log);
 
-        // Window hints count only when given before the window exists.
-        Rl.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Rl.InitWindow(window.Width, window.Height, window.Title);
-        if (!Rl.IsWindowReady())
-        {
-            throw new PlatformStartException("The window could not be opened; raylib's reason is in the log.");
-        }
-
+        WindowOpening.Open(window, log);
         _open = true;
         try
         {
             // InitWindow makes Escape the exit key; the game reads Escape as its Cancel button instead.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            Rl.SetTargetFPS(window.Uncapped ? 0 : 60);
+
+            // Raylib's own cap ends each wait spinning; the pacer only sleeps.
+            Rl.SetTargetFPS(0);
+            _pacer = window.Uncapped ? null : new FramePacer(FramesPerSecond);
             WindowIcon.Set(window.Icon ?? []);
             if (window.Fullscreen)
             {
@@ -129,8 +129,20 @@ public sealed class RaylibPlatform : IPlatform
         return X11Display.Open(name, out string problem) ?? throw new PlatformStartException($"no display to open a window on: {problem}");
     }
 
-    /// <summary>The whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.</summary>
-    public double NextFrame() => _open ? Rl.GetFrameTime() : 0.0;
+    /// <summary>
+    /// Waits, asleep, until the next frame is due (unless uncapped), then gives the whole last frame in real seconds
+    /// (update, draw and the wait for the frame rate); 0 before the first.
+    /// </summary>
+    public double NextFrame()
+    {
+        if (!_open)
+        {
+            return 0.0;
+        }
+
+        _pacer?.WaitForNextFrame();
+        return Rl.GetFrameTime();
+    }
 
     /// <summary>The same snapshot as last frame while nothing has changed, so that a quiet frame allocates nothing.</summary>
     public InputSnapshot ReadInput()

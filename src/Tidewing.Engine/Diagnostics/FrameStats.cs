@@ -19,6 +19,8 @@ public sealed class FrameStats
     private readonly int[] _collectionsSettled = new int[GC.MaxGeneration + 1];
     private int _settledFrame = -1;
     private double _settledAt;
+    private ProcessorUse _atFirstFrame;
+    private ProcessorUse _atSettle;
     private double _lastClock;
     private long[] _frameTicks;
     private long[] _updateTicks;
@@ -58,6 +60,7 @@ public sealed class FrameStats
         if (Frames == 0)
         {
             FirstFrameSeconds = SinceProcessStart();
+            _atFirstFrame = ProcessorUse.Now();
         }
 
         _frameTicks[Frames] = frameTicks;
@@ -79,6 +82,7 @@ public sealed class FrameStats
     {
         _settledFrame = Frames;
         _settledAt = _lastClock;
+        _atSettle = ProcessorUse.Now();
         for (int g = 0; g < _collectionsSettled.Length; g++)
         {
             _collectionsSettled[g] = GC.CollectionCount(g);
@@ -111,6 +115,12 @@ public sealed class FrameStats
             text.AppendLine(c, $"allocated: median {Percentile(_allocated, 0.5)} bytes a frame, mean {total / (double)Frames:F0}, {total} in all");
         }
 
+        ProcessorUse now = ProcessorUse.Now();
+        if (Frames > 0)
+        {
+            text.AppendLine(c, $"processor: {now.SecondsPerSecondSince(_atFirstFrame):F2} CPU seconds a second of play from the first frame on{SinceSettle(now)}");
+        }
+
         text.AppendLine(c, $"garbage collections: {Collections(collections, _collectionsAtStart)}");
         if (_settledFrame >= 0)
         {
@@ -132,6 +142,9 @@ public sealed class FrameStats
 
         return text.ToString();
     }
+
+    private string SinceSettle(ProcessorUse now) =>
+        _settledFrame < 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", {now.SecondsPerSecondSince(_atSettle):F2} after {SettleSeconds:F0} s");
 
     private static string Collections(int[] now, int[] since)
     {

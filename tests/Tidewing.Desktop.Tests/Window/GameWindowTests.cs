@@ -177,7 +177,7 @@ public sealed class GameWindowTests(DisplayServer display) : IDisposable
         string perFrame = Assert.Single(lines, l => l.StartsWith("per frame: ", StringComparison.Ordinal));
         int draws = int.Parse(perFrame.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(draws >= 20, $"Only {draws} draw calls a frame for a whole board.\n{run.Stdout}");
-        foreach (string figure in new[] { "frame time: median ", "update: median ", "allocated: median ", "garbage collections: " })
+        foreach (string figure in new[] { "frame time: median ", "update: median ", "allocated: median ", "processor: ", "garbage collections: " })
         {
             Assert.Contains(lines, l => l.StartsWith(figure, StringComparison.Ordinal));
         }

@@ -18,9 +18,11 @@ public sealed class FrameStatsTests
             stats.Record(1, 1, 0, 100, 0, 0, clockSeconds: 10.0 + i);
         }
 
-        string settled = Line(stats.Summary(), "after 10 s: ");
+        string summary = stats.Summary();
+        string settled = Line(summary, "after 10 s: ");
         Assert.Contains("allocated 6000 bytes in 60 frames, 6000 a minute", settled);
         Assert.StartsWith("after 10 s: garbage collections ", settled);
+        Assert.Matches(@"^processor: \d+\.\d\d CPU seconds a second of play from the first frame on, \d+\.\d\d after 10 s$", Line(summary, "processor: "));
     }
 
     [Fact]
@@ -30,6 +32,7 @@ public sealed class FrameStatsTests
         stats.Record(1, 1, 0, 100, 0, 0, clockSeconds: 9.9);
 
         Assert.DoesNotContain("after 10 s", stats.Summary());
+        Assert.EndsWith("from the first frame on", Line(stats.Summary(), "processor: "));
     }
 
     private static string Line(string summary, string start) =>
