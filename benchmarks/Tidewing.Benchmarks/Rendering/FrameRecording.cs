@@ -44,6 +44,10 @@ public sealed class FrameRecording
                 writer.Write(d.Rotation);
                 writer.Write(d.Rgba);
                 writer.Write(d.Flags);
+                writer.Write(d.U);
+                writer.Write(d.V);
+                writer.Write(d.Outline);
+                writer.Write(d.Halo);
             }
         }
     }
@@ -61,7 +65,8 @@ public sealed class FrameRecording
             for (int i = 0; i < frame.Length; i++)
             {
                 frame[i] = new RecordedDraw((RecordedDrawKind)reader.ReadByte(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(),
-                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadUInt32(), reader.ReadByte());
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadUInt32(), reader.ReadByte(),
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadUInt32(), reader.ReadUInt32());
             }
 
             recording.Frames.Add(frame);

@@ -22,6 +22,7 @@ public static partial class FrameVsBare
         ("allocated median, bytes/frame", @"^allocated: median (\d+) bytes"),
         ("start to first frame, s", @"^first frame: ([\d.]+) s"),
         ("peak memory, MiB", @"^peak memory: ([\d.]+) MiB"),
+        ("processor, CPU s a second", @"^processor: ([\d.]+) CPU seconds"),
         ("planes in the air", @"^planes in the air: ([\d.]+)"),
     ];
 
@@ -66,6 +67,8 @@ public static partial class FrameVsBare
                 ("static board", ["game", "--frames", $"{frames}", "--size", size], ["bare", quiet, "--frames", $"{frames}", "--size", size]),
                 ("planes in flight", ["game", "--frames", $"{frames}", "--size", size, "--planes"], ["bare", busy, "--frames", $"{frames}", "--size", size]),
                 ("first frame only", ["game", "--frames", "1", "--size", size], ["bare", quiet, "--frames", "1", "--size", size]),
+                ("static board at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--capped"], ["bare", quiet, "--frames", $"{frames}", "--size", size, "--capped"]),
+                ("planes in flight at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--planes", "--capped"], ["bare", busy, "--frames", $"{frames}", "--size", size, "--capped"]),
             ];
             foreach ((string name, string[] game, string[] bare) in cases)
             {
@@ -87,8 +90,8 @@ public static partial class FrameVsBare
         string[] size = (Option(args, "--size") ?? "1280x720").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         return args[0] == "game"
-            ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"))
-            : BareProgram.Run(args[1], Path.Combine(FontFolder, "OpenSans-Bold.ttf"), width, height, frames);
+            ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"), args.Contains("--capped"))
+            : BareProgram.Run(args[1], Path.Combine(FontFolder, "OpenSans-Bold.ttf"), width, height, frames, args.Contains("--capped"));
     }
 
     private static void Compare(string name, string[] game, string[] bare, int rounds, string? baseline)

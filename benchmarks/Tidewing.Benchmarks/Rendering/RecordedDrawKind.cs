@@ -5,4 +5,7 @@ public enum RecordedDrawKind : byte
     Picture,
     Text,
     Rectangle,
+    RectangleOutline,
+    Triangle,
+    Overlay,
 }

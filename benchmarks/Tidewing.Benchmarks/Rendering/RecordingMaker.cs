@@ -12,7 +12,7 @@ public static unsafe class RecordingMaker
         Directory.CreateDirectory(folder);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var recorder = new ContentRecorder();
-        using var board = new ExtremeBoard(BoardRun.Seed, new RecordingPlatform(recorder, width, height), waitForMusic: false);
+        using var board = new ExtremeBoard(BoardRun.Seed, new RecordingPlatform(recorder, width, height), silent: true);
 
         // The board's own set-up frames are not compared: the window's run counts from the same frame.
         recorder.Recording.Frames.Clear();

@@ -33,11 +33,13 @@ public sealed class ExtremeBoard : IDisposable
 
     /// <summary>
     /// Lays the board out on <paramref name="platform"/> (headless when null). Frames last 1/60 s whatever the
-    /// platform's clock says, so the same seed gives the same frames in a window. Unless told otherwise the music
-    /// is composed first, or it competes with the frames measured; with <paramref name="checkCount"/> a board short
-    /// of islands is refused. Without <paramref name="interceptions"/> hostile planes that meet fly on.
+    /// platform's clock says, so the same seed gives the same frames in a window. The music is composed first, or it
+    /// would compete with the frames measured; <paramref name="silent"/> gives the world the silent sounds instead, as
+    /// the game does where no sound device plays them, so nothing is composed at all. With
+    /// <paramref name="checkCount"/> a board short of islands is refused. Without <paramref name="interceptions"/>
+    /// hostile planes that meet fly on.
     /// </summary>
-    public ExtremeBoard(int seed, IPlatform? platform = null, bool waitForMusic = true, FrameStats? stats = null, bool checkCount = true, bool interceptions = true)
+    public ExtremeBoard(int seed, IPlatform? platform = null, bool silent = false, FrameStats? stats = null, bool checkCount = true, bool interceptions = true)
     {
         var log = new EngineLog();
         var settings = new PlayerPrefsManager(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
@@ -46,7 +48,7 @@ public sealed class ExtremeBoard : IDisposable
         settings.SetMode(FreeForAll);
         settings.SetIntercepts(interceptions);
 
-        if (waitForMusic)
+        if (!silent)
         {
             Task.WaitAll([.. AudioPlayerSounds.Shared.Tracks]);
         }
@@ -54,6 +56,7 @@ public sealed class ExtremeBoard : IDisposable
         Platform = platform ?? new HeadlessPlatform();
         World = new GameWorld(log, new RandomSource(seed), Platform.Renderer);
         World.Services.Set(settings);
+        TidewingGame.UseSoundDevice(World, heard: !silent);
         TidewingGame.RegisterScenes(World.Scenes);
         Runner = new GameRunner(Platform, World, new RunOptions(FixedFrameTime: FrameSeconds)) { Stats = stats };
         World.LoadSceneNow(SceneNames.Game);
