@@ -90,7 +90,8 @@ public static partial class FrameVsBare
         string[] size = (Option(args, "--size") ?? "1280x720").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         return args[0] == "game"
-            ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"), args.Contains("--capped"))
+            ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"), args.Contains("--capped"),
+                int.Parse(Option(args, "--keep") ?? "0", CultureInfo.InvariantCulture))
             : BareProgram.Run(args[1], Path.Combine(FontFolder, "OpenSans-Bold.ttf"), width, height, frames, args.Contains("--capped"));
     }
 

@@ -17,7 +17,7 @@ namespace Tidewing.Benchmarks.Rendering;
 /// </summary>
 public static class GameProgram
 {
-    public static int Run(string fontFolder, int width, int height, int frames, bool planes, bool capped)
+    public static int Run(string fontFolder, int width, int height, int frames, bool planes, bool capped, int keepInFlight = 0)
     {
         var stats = new FrameStats(frames + 8);
         var log = new EngineLog();
@@ -25,10 +25,36 @@ public static class GameProgram
         BackgroundWork preparing = TidewingGame.Prepare(log, textures.Prepare, soundHeard: Task.FromResult(false));
         using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: !capped), FontFiles.InFolder(fontFolder), log, textures);
         preparing.Wait();
-        using var board = new ExtremeBoard(BoardRun.Seed, platform, silent: true, stats);
-        double meanPlanes = BoardRun.Run(board, frames, planes);
+        using var board = new ExtremeBoard(BoardRun.Seed, platform, silent: true, stats, interceptions: keepInFlight == 0);
+        double meanPlanes = keepInFlight > 0 ? KeepInFlight(board, stats, frames, keepInFlight) : BoardRun.Run(board, frames, planes);
         Console.Write(stats.Summary());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"planes in the air: {meanPlanes:F1}"));
         return 0;
+    }
+
+    /// <summary>
+    /// A crowded sky: <paramref name="planes"/> planes strung out over the sea first (those frames not counted), then
+    /// kept in flight as others land, as in <see cref="PlaneScalingBenchmarks"/>; returns the mean planes in flight.
+    /// </summary>
+    private static double KeepInFlight(ExtremeBoard board, FrameStats stats, int frames, int planes)
+    {
+        var stream = new PlaneStream(board, armiesPerPlane: 2);
+        board.Runner.Stats = null;
+        for (int frame = 1; frame <= PlaneScalingBenchmarks.LaunchFrames; frame++)
+        {
+            stream.TopUp(planes * frame / PlaneScalingBenchmarks.LaunchFrames);
+            board.Runner.RunOneFrame();
+        }
+
+        board.Runner.Stats = stats;
+        long flying = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            stream.TopUp(planes);
+            board.Runner.RunOneFrame();
+            flying += stream.InFlight();
+        }
+
+        return frames == 0 ? 0 : flying / (double)frames;
     }
 }
