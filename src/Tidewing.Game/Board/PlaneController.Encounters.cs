@@ -46,11 +46,17 @@ public sealed partial class PlaneController
         Target = HomeIsland;
     }
 
+    /// <summary>
+    /// The plane that shot this one down, or null. A plane shot down still answers until the end of the frame, but
+    /// lands nowhere, takes no power-up and fights no other plane in the time left: its armies went down with it.
+    /// </summary>
+    internal PlaneController? ShotDownBy { get; private set; }
+
     protected override void OnContactBegin(TriggerArea other)
     {
         if (other.SceneObject.GetComponent<IslandController>() is { } island)
         {
-            if (island == Target)
+            if (island == Target && ShotDownBy is null)
             {
                 AttackDive(island);
             }
@@ -59,7 +65,7 @@ public sealed partial class PlaneController
         {
             Intercept(plane);
         }
-        else if (other.SceneObject.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == Target)
+        else if (other.SceneObject.GetComponent<FloatingPowerUpController>() is { } fpu && fpu == Target && ShotDownBy is null)
         {
             fpu.ReceiveAttack(this);
             ReturnPlane(fpu);
@@ -69,7 +75,7 @@ public sealed partial class PlaneController
     protected override void OnOverlap(TriggerArea other)
     {
         // The target's object is compared first: most overlaps are with planes flying alongside.
-        if (!isDiving && Target is not null && Target.SceneObject == other.SceneObject
+        if (!isDiving && ShotDownBy is null && Target is not null && Target.SceneObject == other.SceneObject
             && other.SceneObject.GetComponent<IslandController>() is { } island && island == Target)
         {
             AttackDive(island);
@@ -78,7 +84,7 @@ public sealed partial class PlaneController
 
     private void Intercept(PlaneController other)
     {
-        if (!PlayerPrefsManager.Of(World).GetIntercepts() || other.owner == owner || IsFriendly(other))
+        if (!PlayerPrefsManager.Of(World).GetIntercepts() || other.owner == owner || IsFriendly(other) || !StillFlying(this, other))
         {
             return;
         }
@@ -95,6 +101,7 @@ public sealed partial class PlaneController
         {
             SetArmies(mine - theirs);
             other.SetArmies(0);
+            other.ShotDownBy = this;
             World.Remove(other.SceneObject);
             other.HideCount();
             ShowReward();
@@ -103,6 +110,8 @@ public sealed partial class PlaneController
         }
         else if (mine == theirs)
         {
+            other.ShotDownBy = this;
+            ShotDownBy = other;
             World.Remove(other.SceneObject);
             other.HideCount();
             ShowExplosionAt(other);
@@ -112,6 +121,13 @@ public sealed partial class PlaneController
             gameManager?.PlayInterceptSound(Transform.Position2D);
         }
     }
+
+    /// <summary>
+    /// Two planes still take part in a fight unless one was shot down by someone else: the rule of the fight
+    /// that downed them still runs from both sides (a tie shows its explosions twice), but no third plane meets them.
+    /// </summary>
+    private static bool StillFlying(PlaneController one, PlaneController other) =>
+        (one.ShotDownBy is null || one.ShotDownBy == other) && (other.ShotDownBy is null || other.ShotDownBy == one);
 
     private void ShowExplosionAt(PlaneController plane)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidewing.Engine.Core;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
 using Kind = Tidewing.Game.Board.FloatingPowerUpController.FloatingPowerUp;
@@ -14,18 +13,7 @@ public sealed class FloatingPowerUpTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private FloatingPowerUpController AddFPU(Vector2 at, Kind kind = Kind.None)
-    {
-        SceneObject made = _game.World.Instantiate(_game.Director.FPUPrefab!, new Vector3(at, 0f), 0f, _game.Director.SceneObject);
-        FloatingPowerUpController fpu = made.GetRequiredComponent<FloatingPowerUpController>();
-        if (kind != Kind.None)
-        {
-            fpu.SetPowerUpAvailable(kind);
-        }
-
-        _game.RunFrames();
-        return fpu;
-    }
+    private FloatingPowerUpController AddFPU(Vector2 at, Kind kind = Kind.None) => _game.AddFloatingPowerUp(at, kind);
 
     [Fact]
     public void A_power_up_made_without_a_kind_draws_one_and_a_kind_given_before_its_first_frame_stays()

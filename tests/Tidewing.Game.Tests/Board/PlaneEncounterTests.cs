@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewing.Game.Board;
 using Tidewing.Game.Tests.Support;
+using Kind = Tidewing.Game.Board.FloatingPowerUpController.FloatingPowerUp;
 using Owner = Tidewing.Game.Board.OwnerData.Owner;
 
 namespace Tidewing.Game.Tests.Board;
@@ -108,5 +109,70 @@ public sealed class PlaneEncounterTests : IDisposable
 
         Assert.True(plane.IsDiving);
         Assert.InRange(home.Armies, before + 20, before + 21);
+    }
+
+    public enum NextTouch
+    {
+        PowerUpItWasSentAt,
+        IslandItWasSentAt,
+        ThirdPlane,
+    }
+
+    /// <summary>
+    /// A plane of 10 shot down in a fight (by 15, or in a tie of 10) while, in the same step, it also touches the
+    /// power-up or island it was sent at, or a third plane of 5 hostile to it: what it touches after the fight stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(15, NextTouch.PowerUpItWasSentAt)]
+    [InlineData(10, NextTouch.PowerUpItWasSentAt)]
+    [InlineData(10, NextTouch.IslandItWasSentAt)]
+    [InlineData(15, NextTouch.ThirdPlane)]
+    [InlineData(10, NextTouch.ThirdPlane)]
+    public void A_plane_shot_down_touches_nothing_after_in_the_same_step(int shooterArmies, NextTouch next)
+    {
+        _game.Preferences.Store.SetInt("can_intercept", 1);
+        _game.Preferences.Settings.SetNumPlayers(3);
+
+        // One against all: the shooter and the third plane are allies and leave each other alone.
+        _game.Preferences.Store.SetInt("mode", 2);
+        var meeting = new Vector2(0f, -300f);
+        IslandController home = _game.AddIsland(Owner.Player1, new(-600f, 0f), armies: 200);
+        IslandController shooterHome = _game.AddIsland(Owner.Player2, new(600f, 0f), armies: 200);
+        IslandController thirdHome = _game.AddIsland(Owner.Player3, new(0f, 400f), armies: 200);
+        FloatingPowerUpController? fpu = next == NextTouch.PowerUpItWasSentAt ? _game.AddFloatingPowerUp(meeting, Kind.Plus10) : null;
+        IslandController? island = next == NextTouch.IslandItWasSentAt ? _game.AddIsland(Owner.None, meeting, 30f, armies: 5) : null;
+
+        PlaneController downed = home.Launch((OwnerData?)fpu ?? island ?? shooterHome, 10)!;
+        PlaneController shooter = shooterHome.Launch(home, shooterArmies)!;
+        PlaneController? third = next == NextTouch.ThirdPlane ? thirdHome.Launch(home, 5) : null;
+        _game.RunFrames();
+
+        // All of them meet at once: the fight between the first two comes first in board order.
+        downed.Transform.Position = new Vector3(meeting + new Vector2(-2f, 0f), 0f);
+        shooter.Transform.Position = new Vector3(meeting + new Vector2(2f, 0f), 0f);
+        third?.Transform.Position = new Vector3(meeting + new Vector2(0f, 2f), 0f);
+        _game.RunFrames();
+
+        Assert.False(downed.IsAlive);
+        Assert.Equal(shooterArmies > 10, shooter.IsAlive);
+
+        // The fight alone shows there: one explosion, or a tie's two at each plane.
+        Assert.Equal(shooterArmies > 10 ? 1 : 4, _game.World.FindAll<ExplosionController>().Count(e => Vector2.Distance(meeting, e.Transform.Position2D) < 40f));
+        if (fpu is not null)
+        {
+            Assert.True(fpu.IsAlive, "the plane shot down took the power-up");
+            Assert.Empty(_game.Sound.VoicesOf("powerup"));
+        }
+
+        if (island is not null)
+        {
+            Assert.Equal((Owner.None, 5), (island.CurrentOwner, island.Armies));
+        }
+
+        if (third is not null)
+        {
+            Assert.True(third.IsAlive, "a plane already shot down fought a third one");
+            Assert.Equal(5, third.Armies);
+        }
     }
 }

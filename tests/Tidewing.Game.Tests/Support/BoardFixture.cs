@@ -44,4 +44,19 @@ public static class BoardFixture
 
         return island;
     }
+
+    /// <summary>Places a floating power-up of the game's own template under the director, of <paramref name="kind"/> unless None, and starts it.</summary>
+    public static FloatingPowerUpController AddFloatingPowerUp(this GameHarness game, Vector2 at, FloatingPowerUpController.FloatingPowerUp kind = FloatingPowerUpController.FloatingPowerUp.None)
+    {
+        GameManager director = game.Director;
+        SceneObject made = game.World.Instantiate(director.FPUPrefab!, new Vector3(at, 0f), 0f, director.SceneObject);
+        FloatingPowerUpController fpu = made.GetRequiredComponent<FloatingPowerUpController>();
+        if (kind != FloatingPowerUpController.FloatingPowerUp.None)
+        {
+            fpu.SetPowerUpAvailable(kind);
+        }
+
+        game.RunFrames();
+        return fpu;
+    }
 }
