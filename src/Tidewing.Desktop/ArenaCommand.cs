@@ -29,12 +29,19 @@ internal static class ArenaCommand
             return DesktopApp.UsageError;
         }
 
+        float maxGameSeconds = options.MaxGameSeconds ?? ArenaOptions.DefaultMaxGameSeconds;
+        if (CommandLineTable.FrameTimeProblem(options, maxGameSeconds) is { } tooShort)
+        {
+            stderr.WriteLine($"{CommandLineParser.Program}: {tooShort}");
+            return DesktopApp.UsageError;
+        }
+
         var arena = new ArenaOptions
         {
             Matches = options.Matches,
             Autoplay = options.Autoplay ?? AutoplayKind.Random,
             Settings = options.Settings,
-            MaxGameSeconds = options.MaxGameSeconds ?? ArenaOptions.DefaultMaxGameSeconds,
+            MaxGameSeconds = maxGameSeconds,
             FrameTime = options.FixedFrameTime ?? PhysicsWorld.StepSeconds,
         };
         var errors = new ErrorCount();

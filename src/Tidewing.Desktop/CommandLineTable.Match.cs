@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewing.Engine.Core;
 using Tidewing.Engine.Physics;
 using Tidewing.Engine.Preferences;
 using Tidewing.Game.Autoplay;
@@ -13,6 +14,9 @@ internal static partial class CommandLineTable
     /// <summary>The command that plays many matches at once.</summary>
     public const string ArenaCommand = "arena";
 
+    /// <summary>How far a match's game clock may run, for the shortest frame it must still keep time with, when no limit is given: a day.</summary>
+    public const double LongestMatchSeconds = 86_400;
+
     /// <summary>The flags of the arena command.</summary>
     public static IReadOnlyList<CommandLineOption> CreateArena() =>
     [
@@ -22,7 +26,7 @@ internal static partial class CommandLineTable
             ReadSetting, Repeatable: true),
         new("--max-game-seconds", "S", $"a match still undecided after S game seconds counts as unfinished (default {ArenaOptions.DefaultMaxGameSeconds:0})",
             ReadMaxGameSeconds),
-        new("--fixed-dt", "S", $"real seconds every frame lasts (default {PhysicsWorld.StepSeconds})", ReadFixedFrameTime),
+        new("--fixed-dt", "S", $"real seconds every frame lasts (default {PhysicsWorld.StepSeconds}; {FrameClamp})", ReadFixedFrameTime),
         new("--help", null, "print this help and exit", (_, _) => null),
     ];
 
@@ -32,6 +36,11 @@ internal static partial class CommandLineTable
     /// </summary>
     public static string? Reconcile(CommandLineOptions options)
     {
+        if (FrameTimeProblem(options, options.MaxGameSeconds ?? LongestMatchSeconds) is { } tooShort)
+        {
+            return tooShort;
+        }
+
         if (options.ExportAudioFolder is not null && (options.PlaysMatch || options.TracePath is not null))
         {
             return "--export-audio: writes the sounds and exits, so no match is played or recorded with it";
@@ -64,6 +73,39 @@ internal static partial class CommandLineTable
             { PreferencesPath: not null } => "--prefs: a headless run keeps its settings in memory; give them with --set",
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// Why --fixed-dt cannot run a match whose clock may reach <paramref name="longestMatch"/> seconds, or null: a
+    /// frame too short for the clock to move on by there would leave the match without an end.
+    /// </summary>
+    public static string? FrameTimeProblem(CommandLineOptions options, double longestMatch)
+    {
+        if (options.FixedFrameTime is not { } frame)
+        {
+            return null;
+        }
+
+        // The clock takes a frame in single precision and keeps what it has not shown yet in double precision.
+        double shortest = GameClock.ShortestFrameAt(longestMatch);
+        if ((float)frame >= shortest)
+        {
+            return null;
+        }
+
+        string limit = RoundedUp(shortest) <= GameClock.MaxRealFrameTime
+            ? string.Create(CultureInfo.InvariantCulture, $"give {RoundedUp(shortest):R} s or more")
+            : "no frame time would, so give a shorter --max-game-seconds";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"--fixed-dt: {frame:R} s is too short for the game clock to move on by over a whole match ({longestMatch:G7} game seconds); {limit}");
+    }
+
+    /// <summary><paramref name="value"/> rounded up to two significant digits, for a limit that must still hold once said.</summary>
+    private static double RoundedUp(double value)
+    {
+        double unit = Math.Pow(10, Math.Floor(Math.Log10(value)) - 1);
+        double rounded = Math.Ceiling(value / unit) * unit;
+        return rounded >= value ? rounded : Math.BitIncrement(rounded);
     }
 
     private static string? ReadMatches(CommandLineOptions options, string value)

@@ -20,6 +20,9 @@ internal static partial class CommandLineTable
     public const int SmallestSide = 320;
     public const int LargestSide = 7680;
 
+    /// <summary>What the clock does with a long frame, said with the flags that set the frame time.</summary>
+    private const string FrameClamp = "a frame longer than 1/3 s, given or real, counts as 1/3 s";
+
     public static IReadOnlyList<CommandLineOption> Create(IReadOnlyList<string> sceneNames) =>
     [
         new("--scene", "NAME", $"start in the scene NAME (default \"{TidewingGame.StartScene}\"); one of {Listed(sceneNames)}",
@@ -31,7 +34,7 @@ internal static partial class CommandLineTable
         new("--set", "KEY=VALUE", $"store a setting before the first scene; may be repeated. Every one is checked before any is stored, and they are stored even when no window can open. Keys: {string.Join(", ", PlayerPrefsManager.Keys)}",
             ReadSetting, Repeatable: true),
         new("--frames", "N", "quit after N frames (a positive whole number)", ReadFrames),
-        new("--fixed-dt", "S", "advance the clock by S seconds every frame whatever the real time, for repeatable runs", ReadFixedFrameTime),
+        new("--fixed-dt", "S", $"advance the clock by S seconds every frame whatever the real time, for repeatable runs ({FrameClamp})", ReadFixedFrameTime),
         new("--screenshot", "PATH", "write the last frame as a PNG to PATH (ending in .png): frame N of --frames, or the frame drawn as the window closes",
             ReadScreenshot),
         new("--vision", "KIND", "write screenshots (--screenshot, F12 excepted) as a player with KIND colour blindness would see them: protanopia, deuteranopia or tritanopia",

@@ -35,6 +35,7 @@ public sealed partial class GameWorld
     private int _buildDepth;
 
     private float _physicsTime;
+    private double _physicsUnshown;
 
     public GameWorld(EngineLog log, RandomSource random, IRenderer? renderer = null)
     {
@@ -230,7 +231,7 @@ public sealed partial class GameWorld
             return;
         }
 
-        _physicsTime += Clock.FrameTime;
+        _physicsTime = GameClock.Add(_physicsTime, Clock.FrameTime, ref _physicsUnshown);
         bool first = true;
         while (_physicsTime >= PhysicsWorld.StepSeconds - 1e-5f)
         {

@@ -23,6 +23,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("", run.Stderr);
         string[] flags = ["--scene", "--seed", "--prefs", "--set", "--frames", "--fixed-dt", "--screenshot", "--size", "--fullscreen", "--help"];
         Assert.All(flags, flag => Assert.Contains($"  {flag}", run.Stdout));
+        Assert.Contains("longer than 1/3 s", run.Stdout);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
     }
 

@@ -80,6 +80,8 @@ public sealed class MatchRunProgramTests(DisplayServer display) : IDisposable
     [InlineData("--matches", "--matches", "0")]
     [InlineData("--autoplay", "--autoplay", "clever")]
     [InlineData("--frames", "--frames", "10")]
+    [InlineData("--fixed-dt", "--fixed-dt", "1e-300")]
+    [InlineData("--fixed-dt", "--fixed-dt", "1e-12", "--max-game-seconds", "30000")]
     public void A_bad_arena_argument_gets_one_line_naming_it_and_exit_code_2(string named, params string[] args)
     {
         ProgramRun run = TidewingProgram.Run(["arena", .. args]);
