@@ -42,12 +42,25 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         using X11Display? display = OpenNamedX11Display();
+
+        // raylib draws on without GL where the window library is refused one, and dies of it: ask first.
+        if (display is not null && OpenGlProbe.Problem(display, log) is { } noGl)
+        {
+            throw new PlatformStartException($"no window can open: {noGl}");
+        }
+
         RaylibTraceLog.RouteTo(log);
 
         WindowOpening.Open(window, log);
         _open = true;
         try
         {
+            if (OperatingSystem.IsLinux() && OpenGlProbe.CurrentVersion() is var version && !OpenGlProbe.IsAtLeastNeeded(version))
+            {
+                throw new PlatformStartException(
+                    $"no window can open: OpenGL {OpenGlProbe.NeededMajor}.{OpenGlProbe.NeededMinor} is needed, and the window's context gives {version ?? "no version"}");
+            }
+
             // InitWindow makes Escape the exit key; the game reads Escape as its Cancel button instead.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -99,20 +112,20 @@ public sealed class RaylibPlatform : IPlatform
     IRenderer IPlatform.Renderer => Renderer;
 
     /// <summary>
-    /// Null where a window can be opened, else a line saying why not. On Linux and the BSDs that takes an X or
-    /// Wayland display named in the environment (an X display named must also answer, which the window's opening
-    /// checks); elsewhere the system always has one.
+    /// Null where a window can be opened, else a line saying why not. On Linux and the BSDs the window library
+    /// speaks only X11, so that takes an X display named in DISPLAY (a Wayland desktop gives one through XWayland;
+    /// the display must also answer and offer OpenGL, which the window's opening checks); elsewhere the system always has one.
     /// </summary>
     public static string? DisplayProblem(Func<string, string?> environment)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(environment("DISPLAY")))
         {
             return null;
         }
 
-        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
-            ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)"
-            : null;
+        return environment("WAYLAND_DISPLAY") is { Length: > 0 } wayland
+            ? $"no display to open a window on: DISPLAY is unset, and the window needs an X display (WAYLAND_DISPLAY names \"{wayland}\"; a Wayland desktop gives one through XWayland)"
+            : "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)";
     }
 
     public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable);

@@ -20,8 +20,16 @@ public sealed class DisplayServer : IDisposable
     private readonly Process? _xvfb;
 
     public DisplayServer()
+        : this([], useExisting: true)
     {
-        if (DisplayProbe.ExistingDisplay is { } existing)
+    }
+
+    /// <summary>An Xvfb of our own started with <paramref name="extraArguments"/>, such as "-extension GLX" to take GLX away.</summary>
+    public static DisplayServer StartOwn(IReadOnlyList<string> extraArguments) => new(extraArguments, useExisting: false);
+
+    private DisplayServer(IReadOnlyList<string> extraArguments, bool useExisting)
+    {
+        if (useExisting && DisplayProbe.ExistingDisplay is { } existing)
         {
             Display = existing;
             return;
@@ -42,7 +50,7 @@ public sealed class DisplayServer : IDisposable
                 continue;
             }
 
-            Process server = Start(xvfb, number, errors);
+            Process server = Start(xvfb, number, extraArguments, errors);
             if (WaitForSocket(server, number))
             {
                 _xvfb = server;
@@ -74,7 +82,7 @@ public sealed class DisplayServer : IDisposable
 
     private static string SocketPath(int number) => $"/tmp/.X11-unix/X{number}";
 
-    private static Process Start(string xvfb, int number, StringBuilder errors)
+    private static Process Start(string xvfb, int number, IReadOnlyList<string> extraArguments, StringBuilder errors)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -85,6 +93,11 @@ public sealed class DisplayServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (string argument in extraArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         var server = new Process { StartInfo = start };
         server.ErrorDataReceived += (_, e) =>
         {

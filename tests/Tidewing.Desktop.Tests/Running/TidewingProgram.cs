@@ -30,11 +30,12 @@ internal static class TidewingProgram
 
     /// <summary>
     /// Runs the program with <paramref name="args"/>; on <paramref name="display"/> when given, else with no display
-    /// at all; the build's own program unless <paramref name="programDll"/> names a copy.
+    /// at all; the build's own program unless <paramref name="programDll"/> names a copy; with the variables of
+    /// <paramref name="environment"/> set on top (a null value takes the variable away).
     /// </summary>
-    public static ProgramRun Run(IEnumerable<string> args, string? display = null, string? programDll = null)
+    public static ProgramRun Run(IEnumerable<string> args, string? display = null, string? programDll = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using RunningProgram running = Start(args, display, programDll);
+        using RunningProgram running = Start(args, display, programDll, environment: environment);
         return running.WaitForExit(Timeout)
             ?? throw new TimeoutException($"The program ran longer than {Timeout}.\n--- stderr ---\n{running.Kill().Stderr}");
     }
@@ -43,7 +44,8 @@ internal static class TidewingProgram
     /// Starts the program as <see cref="Run"/> does, without waiting for it to end, in
     /// <paramref name="workingDirectory"/> when given, else the temporary folder.
     /// </summary>
-    public static RunningProgram Start(IEnumerable<string> args, string? display = null, string? programDll = null, string? workingDirectory = null)
+    public static RunningProgram Start(
+        IEnumerable<string> args, string? display = null, string? programDll = null, string? workingDirectory = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -59,6 +61,17 @@ internal static class TidewingProgram
         }
 
         PrepareEnvironment(start.Environment, display);
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
         return new RunningProgram(Process.Start(start) ?? throw new InvalidOperationException("The program did not start."));
     }
 
