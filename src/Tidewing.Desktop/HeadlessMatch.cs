@@ -11,12 +11,13 @@ namespace Tidewing.Desktop;
 /// </summary>
 internal static class HeadlessMatch
 {
-    public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    /// <param name="openTrace">How the trace's file is opened; a test gives a disk of its own.</param>
+    public static int Run(CommandLineOptions options, TextWriter stdout, TextWriter stderr, Func<string, Stream>? openTrace = null)
     {
         var counted = new MemoryLogSink();
         var log = new EngineLog(new LevelFilterSink(new TextWriterLogSink(stderr), LogLevel.Warning), new LevelFilterSink(counted, LogLevel.Error));
         TraceFile? trace = null;
-        if (options.TracePath is { } tracePath && (trace = TraceFile.Open(tracePath, out string? problem)) is null)
+        if (options.TracePath is { } tracePath && (trace = TraceFile.Open(tracePath, out string? problem, openTrace)) is null)
         {
             stderr.WriteLine($"{CommandLineParser.Program}: {problem}");
             return DesktopApp.Failure;
@@ -26,17 +27,21 @@ internal static class HeadlessMatch
         {
             MatchRunOptions match = Options(options, trace?.Writer) with { Stats = DesktopApp.StatsFor(options) };
             MatchOutcome outcome = MatchRun.Play(match, log);
-            if (trace is not null && !trace.Commit(out string? unwritten))
-            {
-                stderr.WriteLine($"{CommandLineParser.Program}: {unwritten}");
-                return DesktopApp.Failure;
-            }
 
+            // The match was played whatever became of its trace: its result line is printed either way.
+            string? unwritten = null;
+            bool traced = trace is null || trace.Commit(out unwritten);
             stdout.WriteLine(outcome.ToJson());
             if (match.Stats is { } stats)
             {
                 // Standard output keeps the result line alone, for the scripts that read it.
                 stderr.Write(stats.Summary());
+            }
+
+            if (!traced)
+            {
+                stderr.WriteLine($"{CommandLineParser.Program}: {unwritten}");
+                return DesktopApp.Failure;
             }
         }
 

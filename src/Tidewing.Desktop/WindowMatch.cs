@@ -47,22 +47,20 @@ internal sealed class WindowMatch : IDisposable
         return new WindowMatch(options, world, runner, trace);
     }
 
-    /// <summary>Puts the trace in place and prints the result line; false with <paramref name="problem"/> on failure.</summary>
+    /// <summary>Puts the trace in place and prints the result line; false with <paramref name="problem"/> where the trace could not be put in place.</summary>
     public bool Finish(TextWriter stdout, out string? problem)
     {
         problem = null;
         MatchOutcome outcome = _session.Finish((long)Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
-        if (_trace is not null && !_trace.Commit(out problem))
-        {
-            return false;
-        }
 
+        // The match was played whatever became of its trace: its result line is printed either way.
+        bool traced = _trace is null || _trace.Commit(out problem);
         if (_options.PlaysMatch)
         {
             stdout.WriteLine(outcome.ToJson());
         }
 
-        return true;
+        return traced;
     }
 
     public void Dispose() => _trace?.Dispose();

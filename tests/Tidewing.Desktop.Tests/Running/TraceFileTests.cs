@@ -30,6 +30,26 @@ public sealed class TraceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_whose_trace_fills_the_disk_still_prints_its_result_line_and_one_line_about_the_trace()
+    {
+        string path = Path.Combine(_folder, "match.jsonl");
+        CommandLineOptions options = CommandLineParser.Parse(
+            ["--headless", "--seed", "3", "--autoplay", "opponent", "--max-game-seconds", "60", "--trace", path],
+            CommandLineTable.Create(["02 Game"])).Options!;
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exit = HeadlessMatch.Run(options, stdout, stderr, p => new FullDisk(p, bytesFree: 5000));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("\"result\":\"unfinished\"", Assert.Single(stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tidewing: --trace: ", line);
+        Assert.Contains("No space left on device", line);
+        Assert.Empty(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
     public void Two_runs_tracing_to_one_file_each_put_a_whole_trace_in_place_and_the_last_one_stays()
     {
         string path = Path.Combine(_folder, "match.jsonl");
