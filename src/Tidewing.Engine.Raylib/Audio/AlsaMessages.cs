@@ -35,18 +35,22 @@ internal static unsafe partial class AlsaMessages
     }
 
     /// <summary>
-    /// ALSA's handler takes the message's arguments after its format, as C variadic arguments. The fixed ones come
-    /// first wherever a C compiler puts them, so this handler reads those and leaves the rest alone: the format is
-    /// logged as it stands, with the error's own text.
+    /// ALSA's handler takes the message's arguments after its format, as C variadic arguments. On the 64-bit Linux
+    /// calling conventions (x86-64 and Arm) a variadic call passes whole-number and pointer arguments exactly as a
+    /// plain call would, so this handler names the first few as parameters of its own and fills the format with them.
     /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Write(byte* file, int line, byte* function, int error, byte* format)
+    private static void Write(byte* file, int line, byte* function, int error, byte* format, nint first, nint second, nint third, nint fourth)
     {
         // An exception must never cross back into native code: that would end the process on the spot.
         try
         {
             string where = Marshal.PtrToStringUTF8((nint)function) ?? "?";
-            string what = (Marshal.PtrToStringUTF8((nint)format) ?? "").Trim();
+            string given = Marshal.PtrToStringUTF8((nint)format) ?? "";
+            ReadOnlySpan<nint> arguments = RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64
+                ? [first, second, third, fourth]
+                : [];
+            string what = PrintfFormat.Fill(given, arguments, Marshal.PtrToStringUTF8).Trim();
             string why = error == 0 ? "" : $" ({Marshal.PtrToStringUTF8((nint)snd_strerror(error))})";
             _log?.Debug($"ALSA {where}: {what}{why}");
         }
@@ -56,7 +60,7 @@ internal static unsafe partial class AlsaMessages
     }
 
     [LibraryImport(Library)]
-    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void> handler);
+    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, nint, nint, nint, nint, void> handler);
 
     [LibraryImport(Library)]
     private static partial byte* snd_strerror(int error);

@@ -217,6 +217,7 @@ public sealed class RaylibAudioDeviceTests
 
         // The sound library's own complaints come through the log, for the log file only.
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Debug && e.Message.StartsWith("ALSA ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("%s", StringComparison.Ordinal));
     }
 
     /// <summary>
