@@ -45,8 +45,15 @@ public sealed record MatchOutcome(
         ("mode", settings.GetMode()),
         ("difficulty", settings.GetDifficulty()),
         ("can_intercept", settings.GetIntercepts() ? 1 : 0),
-        ("num_players", settings.GetNumPlayers()),
+        ("num_players", PlayersWhoPlayed(settings)),
     ];
+
+    /// <summary>
+    /// The players of the match, the human included: a 2v2 is played by four, and a number never stored plays as two
+    /// (the human and Player2), the fewest there are.
+    /// </summary>
+    private static int PlayersWhoPlayed(PlayerPrefsManager settings) =>
+        settings.GetMode() == 1 ? 4 : Math.Clamp(settings.GetNumPlayers(), 2, 4);
 
     public int Difficulty => Settings.FirstOrDefault(s => s.Key == "difficulty").Value is int d ? d : 0;
 

@@ -82,6 +82,25 @@ public sealed class MatchRunTests
         Assert.EndsWith($"\"event\":\"result\",\"result\":\"{result}\"}}", trace.TrimEnd());
     }
 
+    /// <summary>The result line's num_players is the number that played: two where it was never stored, four in a 2v2.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4, "mode=1", "num_players=3")]
+    [InlineData(3, "num_players=3")]
+    public void The_result_line_counts_the_players_that_played(int players, params string[] settings)
+    {
+        MatchOutcome outcome = MatchRun.Play(new MatchRunOptions
+        {
+            Seed = 2,
+            Settings = [.. settings.Select(SettingAssignment.Parse)],
+            MaxGameSeconds = 2f,
+        }, new EngineLog());
+
+        using JsonDocument line = JsonDocument.Parse(outcome.ToJson());
+        Assert.Equal(players, line.RootElement.GetProperty("settings").GetProperty("num_players").GetInt32());
+        Assert.Equal(players, BoardTally.Listed.Count(o => o != OwnerData.Owner.None && outcome.Board[o].Islands > 0));
+    }
+
     internal static (MatchOutcome Outcome, string Trace) Play(int seed, float maxGameSeconds = 120f, AutoplayKind autoplay = AutoplayKind.Random)
     {
         var trace = new StringWriter();
