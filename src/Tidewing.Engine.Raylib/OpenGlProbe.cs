@@ -21,7 +21,6 @@ internal static unsafe partial class OpenGlProbe
     private const int GlxDrawableType = 0x8010;
     private const int GlxRgbaBit = 0x1;
     private const int GlxWindowBit = 0x1;
-    private const int GlxPbufferBit = 0x4;
     private const int GlxDoubleBuffer = 5;
     private const int GlxRgbaType = 0x8014;
     private const int GlxPbufferWidth = 0x8041;
@@ -75,7 +74,7 @@ internal static unsafe partial class OpenGlProbe
 
         int* wanted = stackalloc int[]
         {
-            GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit | GlxPbufferBit, GlxDoubleBuffer, 1, 0,
+            GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0,
         };
         nint* configs = glXChooseFBConfig(dpy, display.DefaultScreen, wanted, out int count);
         if (configs == null || count == 0)
@@ -133,7 +132,10 @@ internal static unsafe partial class OpenGlProbe
             : $"OpenGL {NeededMajor}.{NeededMinor} is needed, and the driver of the X display \"{display.Name}\" gives only OpenGL {version}";
     }
 
-    /// <summary>GL_VERSION of <paramref name="context"/>, made current on a small offscreen surface for the question.</summary>
+    /// <summary>
+    /// GL_VERSION of <paramref name="context"/>, made current on a small offscreen surface for the question; null where
+    /// <paramref name="config"/> makes no such surface.
+    /// </summary>
     private static string? VersionOf(nint dpy, nint config, nint context)
     {
         int* size = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
