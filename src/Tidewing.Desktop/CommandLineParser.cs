@@ -1,3 +1,5 @@
+using Tidewing.Engine.Logging;
+
 namespace Tidewing.Desktop;
 
 /// <summary>
@@ -70,5 +72,6 @@ internal static class CommandLineParser
         return ParseOutcome.Run(options);
     }
 
-    private static ParseOutcome Fail(string message) => ParseOutcome.Failed($"{Program}: {message}");
+    // Values are echoed as given: control characters in them are shown, not let loose on the terminal.
+    private static ParseOutcome Fail(string message) => ParseOutcome.Failed($"{Program}: {TerminalText.Shown(message)}");
 }

@@ -51,6 +51,11 @@ internal static partial class CommandLineTable
             return "--export-icon: writes the icon and exits, so nothing else is run with it";
         }
 
+        if (options.ExportAudioFolder is not null && options.Settings.Count > 0)
+        {
+            return "--export-audio: writes the sounds and exits, so no setting is stored with it (--set)";
+        }
+
         if (options.PlaysMatch || options.TracePath is not null)
         {
             if (options.SceneGiven && options.Scene != SceneNames.Game)
@@ -163,7 +168,7 @@ internal static partial class CommandLineTable
         string? folder = Path.GetDirectoryName(target);
         if (folder is not null && !Directory.Exists(folder))
         {
-            return $"the folder {folder} does not exist";
+            return Path.Exists(folder) ? $"{folder} is not a folder" : $"the folder {folder} does not exist";
         }
 
         options.TracePath = target;
@@ -185,7 +190,7 @@ internal static partial class CommandLineTable
         }
         catch (IOException ex)
         {
-            return $"cannot look at \"{value}\": {ex.Message}";
+            return $"cannot look at \"{value}\": {ex.Message.Replace($"Could not look at {value}: ", "", StringComparison.Ordinal)}";
         }
     }
 }

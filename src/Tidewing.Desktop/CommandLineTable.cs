@@ -86,8 +86,9 @@ internal static partial class CommandLineTable
         }
 
         text.AppendLine();
-        text.AppendLine("Exit status: 0 when the run ended well, 1 when it could not run (no display, no window, an error");
-        text.AppendLine("in the log), 2 for a mistake on the command line.");
+        text.AppendLine("Exit status: 0 when the run ended well, 1 when it could not run (no display, no window), when a");
+        text.AppendLine("setting, screenshot or trace could not be written, or when a headless run or the arena logged an error;");
+        text.AppendLine("2 for a mistake on the command line. A window run that logs an error and plays on ends with 0.");
         return text.ToString();
     }
 
@@ -229,9 +230,9 @@ internal static partial class CommandLineTable
             return "needs a folder path";
         }
 
-        if (File.Exists(value))
+        if (NotAFolder(value) is { } what)
         {
-            return $"\"{value}\" is a file; give the path of a folder";
+            return $"\"{value}\" is {what}; give the path of a folder";
         }
 
         options.ExportAudioFolder = value;
@@ -262,6 +263,16 @@ internal static partial class CommandLineTable
 
     private static string? ReadScript(CommandLineOptions options, string value)
     {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "needs a file path";
+        }
+
+        if (Directory.Exists(value))
+        {
+            return $"\"{value}\" is a folder; give the path of a script file";
+        }
+
         string text;
         try
         {
@@ -301,6 +312,28 @@ internal static partial class CommandLineTable
     {
         options.PrintStats = true;
         return null;
+    }
+
+    /// <summary>What <paramref name="path"/> is where it exists and is no folder ("a file", "a pipe", ...), else null.</summary>
+    private static string? NotAFolder(string path)
+    {
+        var files = new PreferenceFiles();
+        try
+        {
+            return files.KindOf(files.ResolveTarget(path)) switch
+            {
+                PreferenceFileKind.Regular => "a file",
+                PreferenceFileKind.Pipe => "a pipe",
+                PreferenceFileKind.Device => "a device",
+                PreferenceFileKind.Socket => "a socket",
+                _ => null,
+            };
+        }
+        catch (IOException)
+        {
+            // Looked at again, and told properly, when the folder is made.
+            return null;
+        }
     }
 
     private static string Listed(IEnumerable<string> names) => string.Join(", ", names.Select(n => $"\"{n}\""));

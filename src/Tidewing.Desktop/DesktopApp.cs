@@ -2,6 +2,7 @@ using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Input;
+using Tidewing.Engine.Logging;
 using Tidewing.Engine.Platform;
 using Tidewing.Engine.Preferences;
 using Tidewing.Engine.Raylib;
@@ -56,7 +57,7 @@ internal static class DesktopApp
 
         if (CommandLineTable.Reconcile(options) is { } conflict)
         {
-            stderr.WriteLine($"{CommandLineParser.Program}: {conflict}");
+            stderr.WriteLine($"{CommandLineParser.Program}: {TerminalText.Shown(conflict)}");
             return UsageError;
         }
 
@@ -78,7 +79,7 @@ internal static class DesktopApp
         // --prefs is checked as it is read; the variable gets the same answer before anything is written beside it.
         if (Directory.Exists(preferencesPath))
         {
-            stderr.WriteLine($"{CommandLineParser.Program}: {PreferencePaths.EnvironmentVariable}: \"{preferencesPath}\" is a folder; give the path of a file in it");
+            stderr.WriteLine($"{CommandLineParser.Program}: {PreferencePaths.EnvironmentVariable}: \"{TerminalText.Shown(preferencesPath)}\" is a folder; give the path of a file in it");
             return UsageError;
         }
         if (options.ExportAudioFolder is { } audioFolder)
@@ -89,6 +90,13 @@ internal static class DesktopApp
         using var log = new DesktopLog(preferencesPath, stderr, environment);
         var store = new PreferenceStore(preferencesPath, log.Log);
         var settings = new PlayerPrefsManager(store, log.Log);
+
+        // A failure that ends the run also says, on its one line, that settings were not stored.
+        log.FatalNote = () =>
+        {
+            store.FinishWriting();
+            return store.HasUnsavedChanges ? UnstoredNote(options, store) : null;
+        };
 
         // Settings are stored before the display check, so that a machine without a screen can still prepare them.
         settings.SaveTogether(batch =>
@@ -107,10 +115,19 @@ internal static class DesktopApp
         }
 
         int result = RunGame(options, settings, preferencesPath, log, stdout);
+        if (log.FatalWritten)
+        {
+            return Failure;
+        }
 
         // A change still waiting for a lock another program holds gets its short while before the answer is given.
         store.FinishWriting();
-        return store.HasUnsavedChanges ? ReportUnstored(options, store, log) : result;
+        if (store.HasUnsavedChanges)
+        {
+            return ReportUnstored(options, store, log);
+        }
+
+        return result;
     }
 
     /// <summary>
@@ -119,9 +136,15 @@ internal static class DesktopApp
     /// </summary>
     private static int ReportUnstored(CommandLineOptions options, PreferenceStore store, DesktopLog log)
     {
-        string given = options.Settings.Count > 0 ? $"--set {string.Join(", ", options.Settings.Select(s => s.Key))}: " : "";
-        log.Fatal($"{given}settings could not be stored in {store.TargetPath}; they held for this run only");
+        log.FatalNote = null;
+        log.Fatal(UnstoredNote(options, store));
         return Failure;
+    }
+
+    private static string UnstoredNote(CommandLineOptions options, PreferenceStore store)
+    {
+        string given = options.Settings.Count > 0 ? $"--set {string.Join(", ", options.Settings.Select(s => s.Key))}: " : "";
+        return $"{given}settings could not be stored in {store.TargetPath}; they held for this run only";
     }
 
     private static int RunGame(CommandLineOptions options, PlayerPrefsManager settings, string preferencesPath, DesktopLog log, TextWriter stdout)

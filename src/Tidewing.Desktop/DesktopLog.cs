@@ -33,7 +33,8 @@ internal sealed class DesktopLog : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not open the log file {FilePath}: {ex.Message}");
+            string why = FileAbove(FilePath) is { } file ? $"{file} is not a folder" : ex.Message;
+            Log.Warning($"Could not open the log file {FilePath}: {why}");
         }
 
         WriteToFile(new LogEntry(LogLevel.Info, $"{BuildInfo.Line} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})"));
@@ -45,6 +46,20 @@ internal sealed class DesktopLog : IDisposable
     {
         string settings = IsFileOrFree(preferencesPath) ? preferencesPath : PreferencePaths.DefaultPath(environment);
         return Path.Combine(Path.GetDirectoryName(settings) ?? ".", FileName);
+    }
+
+    /// <summary>The nearest path above <paramref name="path"/> that exists, where it is no folder (a file, a device), else null.</summary>
+    private static string? FileAbove(string path)
+    {
+        for (string? above = Path.GetDirectoryName(path); above is not null; above = Path.GetDirectoryName(above))
+        {
+            if (Path.Exists(above))
+            {
+                return Directory.Exists(above) ? null : above;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsFileOrFree(string path)
@@ -63,13 +78,23 @@ internal sealed class DesktopLog : IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>True once a failure has ended the run with its line.</summary>
+    public bool FatalWritten { get; private set; }
+
+    /// <summary>
+    /// Something else the run's end must tell, such as settings that could not be stored, added to the line of a
+    /// failure, so that the run still ends with one line.
+    /// </summary>
+    public Func<string?>? FatalNote { get; set; }
+
     /// <summary>
     /// A failure that ends the run: one "tidewing: ..." line on standard error, and the same in the log file with
     /// the whole of <paramref name="cause"/> (its stack trace is for the log file only).
     /// </summary>
     public void Fatal(string message, Exception? cause = null)
     {
-        string line = message.ReplaceLineEndings(" ");
+        string line = TerminalText.Shown((FatalNote?.Invoke() is { } note ? $"{message}; {note}" : message).ReplaceLineEndings(" "));
+        FatalWritten = true;
         _stderr.WriteLine($"{CommandLineParser.Program}: {line}");
         WriteToFile(new LogEntry(LogLevel.Error, cause is null ? line : $"{line}{Environment.NewLine}{cause}"));
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+
+using Tidewing.Engine.Logging;
 
 namespace Tidewing.Engine.Input;
 
@@ -129,11 +130,7 @@ public sealed class InputScript
     /// </summary>
     private static string Quoted(string line)
     {
-        var shown = new StringBuilder();
-        foreach (char c in line.Length > ShownCharacters ? line[..ShownCharacters] : line)
-        {
-            shown.Append(char.IsControl(c) ? $"\\x{(int)c:x2}" : c);
-        }
+        string shown = TerminalText.Shown(line.Length > ShownCharacters ? line[..ShownCharacters] : line);
 
         return line.Length > ShownCharacters
             ? $"\"{shown}…\" ({line.Length.ToString(CultureInfo.InvariantCulture)} characters in all)"

@@ -189,7 +189,7 @@ public class PreferenceFiles
                 int error = Marshal.GetLastPInvokeError();
                 return error is NoSuchEntry or NotAFolder
                     ? PreferenceFileKind.Missing
-                    : throw new IOException($"Could not look at {path} (error {error}).");
+                    : throw new IOException($"Could not look at {path}: {Marshal.GetPInvokeErrorMessage(error)}.");
             }
 
             int type = BitConverter.ToUInt16(status, ModeOffset) & 0xF000;

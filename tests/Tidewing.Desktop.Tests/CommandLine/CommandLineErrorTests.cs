@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tidewing.Desktop.Tests.Running;
 
 namespace Tidewing.Desktop.Tests.CommandLine;
@@ -66,6 +67,27 @@ public sealed class CommandLineErrorTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
     }
 
+    /// <summary>Refusals that once said something else: a pipe or device "is a file", a folder's "Access denied", .NET's own words.</summary>
+    [Theory]
+    [InlineData("--export-audio: \"/dev/full\" is a device; give the path of a folder", "--export-audio", "/dev/full")]
+    [InlineData("--export-audio: \"{pipe}\" is a pipe; give the path of a folder", "--export-audio", "{pipe}")]
+    [InlineData("--export-audio: writes the sounds and exits, so no setting is stored with it (--set)", "--export-audio", "{folder}/sounds", "--set", "difficulty=3")]
+    [InlineData("--script: \"{folder}\" is a folder; give the path of a script file", "--script", "{folder}")]
+    [InlineData("--script: needs a file path", "--script", "")]
+    [InlineData("--scene: no scene is named \"red\\x1b[31m\\x07\"", "--scene", "red\u001b[31m\u0007")]
+    public void A_refusal_says_plainly_what_is_wrong(string expected, params string[] args)
+    {
+        string pipe = Path.Combine(_folder, "pipe");
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("600", 8)));
+        string[] given = [.. args.Select(a => a.Replace("{pipe}", pipe, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal))];
+
+        ProgramRun run = TidewingProgram.Run(["--prefs", Path.Combine(_folder, "preferences.json"), .. given]);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.StartsWith($"tidewing: {expected.Replace("{pipe}", pipe, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal)}", Assert.Single(run.StderrLines));
+        Assert.Equal([pipe], Directory.EnumerateFileSystemEntries(_folder));
+    }
+
     [Fact]
     public void A_preferences_variable_naming_a_folder_gets_one_line_and_exit_code_2_and_nothing_is_written_beside_it()
     {
@@ -117,4 +139,7 @@ public sealed class CommandLineErrorTests : IDisposable
             Directory.Delete(scripts, recursive: true);
         }
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

@@ -24,6 +24,7 @@ public sealed class StartupTests : IDisposable
         string[] flags = ["--scene", "--seed", "--prefs", "--set", "--frames", "--fixed-dt", "--screenshot", "--size", "--fullscreen", "--help"];
         Assert.All(flags, flag => Assert.Contains($"  {flag}", run.Stdout));
         Assert.Contains("longer than 1/3 s", run.Stdout);
+        Assert.Contains("A window run that logs an error and plays on ends with 0.", run.Stdout);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
     }
 
@@ -49,6 +50,25 @@ public sealed class StartupTests : IDisposable
         Assert.True(run.ExitCode == 1, run.Describe());
         string line = Assert.Single(run.StderrLines);
         Assert.StartsWith("tidewing: no display", line);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dead_or_missing_display_and_a_setting_not_stored_are_told_on_one_line(bool displayGiven)
+    {
+        // A file where the settings' folder should be: nothing can be written under it.
+        string blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        string preferences = Path.Combine(blocker, "preferences.json");
+
+        ProgramRun run = TidewingProgram.Run(["--prefs", preferences, "--set", "difficulty=3"], display: displayGiven ? UnusedDisplay() : null);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        string line = Assert.Single(run.StderrLines, l => l.StartsWith("tidewing: ", StringComparison.Ordinal));
+        Assert.StartsWith("tidewing: no display", line);
+        Assert.EndsWith($"; --set difficulty: settings could not be stored in {preferences}; they held for this run only", line);
+        Assert.Contains($"Could not open the log file {Path.Combine(blocker, "tidewing.log")}: {blocker} is not a folder", run.Stderr);
     }
 
     /// <summary>A display number no X server on this machine holds (none has left its socket or lock file).</summary>
