@@ -33,8 +33,7 @@ internal sealed class DesktopLog : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            string why = FileAbove(FilePath) is { } file ? $"{file} is not a folder" : ex.Message;
-            Log.Warning($"Could not open the log file {FilePath}: {why}");
+            Log.Warning($"Could not open the log file {FilePath}: {PathProblem.Describe(FilePath, ex)}");
         }
 
         WriteToFile(new LogEntry(LogLevel.Info, $"{BuildInfo.Line} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})"));
@@ -46,20 +45,6 @@ internal sealed class DesktopLog : IDisposable
     {
         string settings = IsFileOrFree(preferencesPath) ? preferencesPath : PreferencePaths.DefaultPath(environment);
         return Path.Combine(Path.GetDirectoryName(settings) ?? ".", FileName);
-    }
-
-    /// <summary>The nearest path above <paramref name="path"/> that exists, where it is no folder (a file, a device), else null.</summary>
-    private static string? FileAbove(string path)
-    {
-        for (string? above = Path.GetDirectoryName(path); above is not null; above = Path.GetDirectoryName(above))
-        {
-            if (Path.Exists(above))
-            {
-                return Directory.Exists(above) ? null : above;
-            }
-        }
-
-        return null;
     }
 
     private static bool IsFileOrFree(string path)

@@ -235,7 +235,7 @@ public sealed class PreferenceStore : IPreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {TargetPath}: {ex.Message} The settings hold for this run, and the next change tries again.");
+            _log.Error($"Could not save preferences to {TargetPath}: {PathProblem.Describe(TargetPath, ex)} The settings hold for this run, and the next change tries again.");
             return WriteResult.Failed;
         }
     }

@@ -68,7 +68,8 @@ public sealed class StartupTests : IDisposable
         string line = Assert.Single(run.StderrLines, l => l.StartsWith("tidewing: ", StringComparison.Ordinal));
         Assert.StartsWith("tidewing: no display", line);
         Assert.EndsWith($"; --set difficulty: settings could not be stored in {preferences}; they held for this run only", line);
-        Assert.Contains($"Could not open the log file {Path.Combine(blocker, "tidewing.log")}: {blocker} is not a folder", run.Stderr);
+        Assert.Contains($"Could not open the log file {Path.Combine(blocker, "tidewing.log")}: {blocker} is not a folder.", run.Stderr);
+        Assert.Contains($"Could not save preferences to {preferences}: {blocker} is not a folder.", run.Stderr);
     }
 
     /// <summary>A display number no X server on this machine holds (none has left its socket or lock file).</summary>
