@@ -23,7 +23,7 @@ public sealed class OpponentStyleMatchTests
         "1128f23e91dd195752c0d91ecd948c4e20a62b2952fdf89fb218aa46757f50c3")]
     [InlineData(
         7, "mode=1,difficulty=3", AutoplayKind.Greedy,
-        """{"seed":7,"settings":{"music_volume":0,"music_mute":0,"sfx_volume":0,"sfx_mute":0,"graphics_quality":3,"mode":1,"difficulty":3,"can_intercept":0,"num_players":0},"autoplay":"greedy","result":"lose","game_seconds":144.377,"frames":2407,"islands":{"Player1":0,"Player2":0,"Player3":4,"Player4":5,"None":6},"armies":{"Player1":0,"Player2":0,"Player3":97,"Player4":128,"None":261}}""",
+        """{"seed":7,"settings":{"music_volume":0,"music_mute":0,"sfx_volume":0,"sfx_mute":0,"graphics_quality":3,"mode":1,"difficulty":3,"can_intercept":0,"num_players":4},"autoplay":"greedy","result":"lose","game_seconds":144.377,"frames":2407,"islands":{"Player1":0,"Player2":0,"Player3":4,"Player4":5,"None":6},"armies":{"Player1":0,"Player2":0,"Player3":97,"Player4":128,"None":261}}""",
         "36491043974ff364eac6fb3d0b47529aceb456d864b859d988a94e6f0f12891a")]
     public void A_classic_match_plays_to_the_result_line_and_trace_recorded_before_the_sharp_style(
         int seed, string settings, AutoplayKind autoplay, string resultLine, string traceHash)
