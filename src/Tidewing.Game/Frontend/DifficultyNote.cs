@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Ui;
 using Tidewing.Game.Match;
@@ -15,7 +14,7 @@ namespace Tidewing.Game.Frontend;
 /// </summary>
 public sealed class DifficultyNote : Component
 {
-    private const string Separator = " · ";
+    private const string Separator = NoteText.Separator;
 
     public Dropdown? difficultyDropDown;
     public Dropdown? modeDropDown;
@@ -70,16 +69,6 @@ public sealed class DifficultyNote : Component
         }
 
         _shown = shown;
-        string line = Describe(islandCounts, shown.Item1, shown.Item2, players);
-        int lines = 1;
-        int lastBreak = line.LastIndexOf(Separator, StringComparison.Ordinal);
-        if (lastBreak > 0 && World.Renderer.MeasureText(line, fontSize, text.Bold) > text.Size.X)
-        {
-            line = string.Concat(line.AsSpan(0, lastBreak), "\n", line.AsSpan(lastBreak + Separator.Length));
-            lines = 2;
-        }
-
-        text.Text = line;
-        text.Position = new Vector2(text.Position.X, top - lines * fontSize / 2f);
+        NoteText.Show(World, text, Describe(islandCounts, shown.Item1, shown.Item2, players), top, fontSize);
     }
 }

@@ -9,6 +9,7 @@ public static class MatchStory
 {
     public static readonly IReadOnlyList<string> ModeNames = ["Free-for-all", "2v2", "1vAll"];
     public static readonly IReadOnlyList<string> DifficultyNames = ["Easy", "Medium", "Difficult", "Extreme"];
+    public static readonly IReadOnlyList<string> OpponentStyleNames = ["Classic", "Sharp"];
 
     /// <summary>Why the match ended as it did. Neutral islands do not count for either side, so a win names any left.</summary>
     public static string Verdict(MatchRecord record) => record.Result switch

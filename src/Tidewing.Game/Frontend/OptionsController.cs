@@ -9,9 +9,9 @@ namespace Tidewing.Game.Frontend;
 
 /// <summary>
 /// The options screen: music and effects volumes and mutes and the graphics quality take effect at once as a
-/// preview; interceptions, mode and difficulty only matter when saved. Saving stores all eight and goes to the
-/// start menu; going back puts the previewed levels back to the stored ones first. The number of players is
-/// never touched here.
+/// preview; interceptions, mode, difficulty and the opponents' style only matter when saved. Saving stores all
+/// nine and goes to the start menu; going back puts the previewed levels and the opponents' list back to the stored
+/// ones first. The number of players is never touched here.
 /// </summary>
 public sealed class OptionsController : Component
 {
@@ -23,6 +23,7 @@ public sealed class OptionsController : Component
     public Toggle? interceptToggle;
     public Dropdown? modeDropDown;
     public Dropdown? difficultyDropDown;
+    public Dropdown? opponentStyleDropDown;
     public LevelManager? LevelManager;
     private MusicPlayer? musicPlayer;
 
@@ -77,7 +78,7 @@ public sealed class OptionsController : Component
 
     public void SetQuality(int qualityIndex) => GraphicsQuality.Of(World).Level = qualityIndex;
 
-    /// <summary>Stores the eight settings as one change (a refused one is logged and the rest still stored) and goes to the start menu.</summary>
+    /// <summary>Stores the nine settings as one change (a refused one is logged and the rest still stored) and goes to the start menu.</summary>
     public void SaveAndExit()
     {
         Prefs.SaveTogether(prefs =>
@@ -90,13 +91,14 @@ public sealed class OptionsController : Component
             prefs.SetIntercepts(Required(interceptToggle).IsOn);
             prefs.SetMode(Required(modeDropDown).Value);
             prefs.SetDifficulty(Required(difficultyDropDown).Value);
+            prefs.SetOpponentStyle(Required(opponentStyleDropDown).Value);
         });
         World.Scenes.Load(SceneNames.StartMenu);
     }
 
     /// <summary>
     /// Puts the previewed controls back to the store; their notifications bring the mixer levels and the quality
-    /// level back with them. Interceptions, mode and difficulty are left as they are, since nothing previews them.
+    /// level back with them; the opponents' list goes back too. Interceptions, mode and difficulty are left as they are.
     /// </summary>
     public void Return()
     {
@@ -105,6 +107,7 @@ public sealed class OptionsController : Component
         Required(sfxVolumeSlider).Value = Prefs.GetSFXVolume();
         Required(sfxMuteToggle).IsOn = Prefs.GetSFXMute();
         Required(graphicsDropDown).Value = StoredGraphics;
+        Required(opponentStyleDropDown).Value = Prefs.GetOpponentStyle();
         World.Scenes.Load(SceneNames.StartMenu);
     }
 
@@ -126,6 +129,7 @@ public sealed class OptionsController : Component
         Required(interceptToggle).IsOn = prefs.GetIntercepts();
         Required(modeDropDown).Value = prefs.GetMode();
         Required(difficultyDropDown).Value = prefs.GetDifficulty();
+        Required(opponentStyleDropDown).Value = prefs.GetOpponentStyle();
     }
 
     private static void ApplyMute(bool muted, Slider? slider, Action<float> setLevel)

@@ -18,6 +18,7 @@ public sealed class SetupOptionsController : Component
     public Dropdown? modeDropDown;
     public Dropdown? difficultyDropDown;
     public Dropdown? numPlayersDropDown;
+    public Dropdown? opponentStyleDropDown;
     public SceneObject? LeftTeamPanel;
     public SceneObject? RightTeamPanel;
     public ObjectTemplate? TeamPlanePrefab;
@@ -27,7 +28,7 @@ public sealed class SetupOptionsController : Component
 
     private PlayerPrefsManager Prefs => PlayerPrefsManager.Of(World);
 
-    /// <summary>Stores the four settings as one change and starts the match.</summary>
+    /// <summary>Stores the five settings as one change and starts the match.</summary>
     public void SaveAndExit()
     {
         Prefs.SaveTogether(prefs =>
@@ -36,6 +37,7 @@ public sealed class SetupOptionsController : Component
             prefs.SetMode(Controls.Mode.Value);
             prefs.SetDifficulty(Controls.Difficulty.Value);
             prefs.SetNumPlayers(Controls.Players.Value + 2);
+            prefs.SetOpponentStyle(StyleList.Value);
         });
         World.Scenes.Load(SceneNames.Game);
     }
@@ -103,6 +105,7 @@ public sealed class SetupOptionsController : Component
         intercept.IsOn = Prefs.GetIntercepts();
         mode.Value = Prefs.GetMode();
         difficulty.Value = Prefs.GetDifficulty();
+        StyleList.Value = Prefs.GetOpponentStyle();
 
         // A never-written number of players (0) shows the first entry, 2 players.
         players.Value = Prefs.GetNumPlayers() - 2;
@@ -122,6 +125,8 @@ public sealed class SetupOptionsController : Component
         Controls.Players.Value = 3;
         Controls.Players.Interactable = false;
     }
+
+    private Dropdown StyleList => opponentStyleDropDown ?? throw Missing(nameof(opponentStyleDropDown));
 
     private (Toggle Intercept, Dropdown Mode, Dropdown Difficulty, Dropdown Players) Controls =>
         (interceptToggle ?? throw Missing(nameof(interceptToggle)),

@@ -9,8 +9,8 @@ using Tidewing.Game.Templates;
 namespace Tidewing.Game.Scenes;
 
 /// <summary>
-/// "01c Match Setup": on the left a panel with mode, difficulty, number of players and interceptions and the start
-/// and back buttons; on the right the players' team markers in two panels, one per side, which a tap recolours.
+/// "01c Match Setup": on the left a panel with mode, difficulty, number of players, opponents (with a line on what
+/// their style changes) and interceptions and the start and back buttons; on the right the players' team markers in two panels, one per side, which a tap recolours.
 /// </summary>
 public static class MatchSetupScene
 {
@@ -33,11 +33,13 @@ public static class MatchSetupScene
         controller.difficultyDropDown = Row(settings, "Difficulty", 182f, MatchStory.DifficultyNames);
         controller.numPlayersDropDown = Row(settings, "Players", -8f, ["2 players", "3 players", "4 players"]);
         MenuKit.DifficultyNote(settings, controller.difficultyDropDown, controller.modeDropDown, controller.numPlayersDropDown, 182f - ListSize.Y / 2f - 8f, 720f);
-        controller.interceptToggle = MenuKit.Toggle(settings, "Intercepts", "Planes fight in the air", new Vector2(0f, -123f), new Vector2(640f, 70f));
+        controller.opponentStyleDropDown = Row(settings, "Opponents", -98f, MatchStory.OpponentStyleNames);
+        MenuKit.OpponentStyleNote(settings, controller.opponentStyleDropDown, -98f - ListSize.Y / 2f - 6f, 720f);
+        controller.interceptToggle = MenuKit.Toggle(settings, "Intercepts", "Planes fight in the air", new Vector2(0f, -225f), new Vector2(640f, 70f));
         controller.modeDropDown.onValueChanged.AddListener(controller.ModeChange);
         controller.numPlayersDropDown.onValueChanged.AddListener(controller.PlayerChanges);
-        MenuKit.BackButton(settings, "Back", new Vector2(-200f, -273f), controller.Return, new Vector2(280f, 100f));
-        MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -273f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
+        MenuKit.BackButton(settings, "Back", new Vector2(-200f, -315f), controller.Return, new Vector2(280f, 100f));
+        MenuKit.Button(settings, "Start", "Start match", new Vector2(150f, -315f), controller.SaveAndExit, primary: true, size: new Vector2(380f, 100f));
 
         // Made before the marker panels, so that it lies behind them.
         CanvasRect whole = MenuKit.Panel(world, "Players Panel", new Vector2(410f, -40f), new Vector2(1060f, TeamPanelHeight));

@@ -84,6 +84,15 @@ public static class MenuKit
         });
     }
 
+    /// <summary>The line under the opponents list that says what the chosen style changes; the text's top at <paramref name="top"/>.</summary>
+    public static OpponentStyleNote OpponentStyleNote(SceneObject panel, Dropdown style, float top, float width, float x = 0f)
+    {
+        SceneObject holder = panel.AddChild("Opponents Note");
+        UiText text = Text(holder, null, "", new Vector2(x, top), new Vector2(width, 100f), panel.World.Ui.Theme.SmallSize);
+        text.Color = panel.World.Ui.Theme.TextMuted;
+        return holder.Add(new OpponentStyleNote { styleDropDown = style, text = text, top = top });
+    }
+
     /// <summary>A text on <paramref name="holder"/> itself, or on a new child of it named <paramref name="name"/>.</summary>
     public static UiText Text(SceneObject holder, string? name, string text, Vector2 at, Vector2 size, float fontSize = 0f, TextAlignment alignment = TextAlignment.Centre)
     {

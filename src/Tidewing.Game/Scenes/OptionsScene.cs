@@ -10,7 +10,7 @@ namespace Tidewing.Game.Scenes;
 
 /// <summary>
 /// "01b Options": one panel with the music and effects volumes (each with its mute), the graphics quality, the
-/// match settings that the setup screen also offers (mode, difficulty, interceptions), and back and save.
+/// match settings that the setup screen also offers (mode, difficulty, opponents, interceptions), and back and save.
 /// </summary>
 public static class OptionsScene
 {
@@ -34,7 +34,8 @@ public static class OptionsScene
         options.modeDropDown = ListRow(panel, "Mode", 57f, MatchStory.ModeNames);
         options.difficultyDropDown = ListRow(panel, "Difficulty", -28f, MatchStory.DifficultyNames);
         MenuKit.DifficultyNote(panel, options.difficultyDropDown, options.modeDropDown, null, -28f - ListSize.Y / 2f - 8f, 880f, -70f);
-        options.interceptToggle = MenuKit.Toggle(panel, "Intercepts", "Planes fight in the air", new Vector2(-70f, -203f), new Vector2(880f, 70f));
+        options.opponentStyleDropDown = ListRow(panel, "Opponents", -172f, MatchStory.OpponentStyleNames);
+        options.interceptToggle = MenuKit.Toggle(panel, "Intercepts", "Planes fight in the air", new Vector2(-70f, -250f), new Vector2(880f, 70f));
 
         options.musicVolumeSlider.onValueChanged.AddListener(options.SetMusicVolume);
         options.musicMuteToggle.onValueChanged.AddListener(options.ToggleMusic);
@@ -42,8 +43,8 @@ public static class OptionsScene
         options.sfxMuteToggle.onValueChanged.AddListener(options.ToggleSFX);
         options.graphicsDropDown.onValueChanged.AddListener(options.SetQuality);
 
-        MenuKit.BackButton(panel, "Back", new Vector2(-250f, -318f), options.Return, new Vector2(400f, 100f));
-        MenuKit.Button(panel, "Save", "Save", new Vector2(250f, -318f), options.SaveAndExit, primary: true, size: new Vector2(400f, 100f));
+        MenuKit.BackButton(panel, "Back", new Vector2(-250f, -340f), options.Return, new Vector2(400f, 100f));
+        MenuKit.Button(panel, "Save", "Save", new Vector2(250f, -340f), options.SaveAndExit, primary: true, size: new Vector2(400f, 100f));
     }
 
     /// <summary>A volume slider over the whole range the settings accept, in decibels, and its mute switch.</summary>

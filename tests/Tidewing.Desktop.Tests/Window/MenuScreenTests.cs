@@ -17,8 +17,8 @@ public sealed class MenuScreenTests(DisplayServer display) : IDisposable
 
     [DisplayTheory]
     // scene, the main button's centre in canvas units, a rectangle of the panel that holds text (centre, size)
-    [InlineData("01b Options", 250f, -365f, 0f, -75f, 1000f, 700f)]
-    [InlineData("01c Match Setup", -390f, -320f, -540f, -60f, 760f, 660f)]
+    [InlineData("01b Options", 250f, -415f, 0f, -75f, 1000f, 700f)]
+    [InlineData("01c Match Setup", -390f, -375f, -540f, -60f, 760f, 660f)]
     [InlineData("03a Win Screen", 300f, -400f, 0f, 300f, 1600f, 200f)]
     [InlineData("03b Lose Screen", 300f, -400f, 0f, 300f, 1600f, 200f)]
     public void A_screen_shows_its_main_button_and_light_text_on_its_dark_panel(string scene, float buttonX, float buttonY, float textX, float textY, float textWidth, float textHeight)

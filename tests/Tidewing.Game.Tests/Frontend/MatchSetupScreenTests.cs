@@ -186,6 +186,26 @@ public sealed class MatchSetupScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void The_opponents_list_opens_on_the_stored_style_its_line_says_what_the_choice_changes_and_start_stores_it(int stored, int chosen)
+    {
+        _game.Preferences.Settings.SetOpponentStyle(stored);
+        Open();
+        Assert.Equal(stored, Setup.opponentStyleDropDown!.Value);
+
+        _game.Driver.Choose(Setup.opponentStyleDropDown!, chosen);
+        _game.RunFrames();
+        string line = _game.World.FindFirst<OpponentStyleNote>()!.text!.Text.Replace("\n", NoteText.Separator, StringComparison.Ordinal);
+        Assert.Equal(OpponentStyleNote.Describe(chosen), line);
+        Assert.NotEqual(OpponentStyleNote.Describe(stored), line);
+
+        _game.TapButton("Start");
+
+        Assert.Equal((chosen, SceneNames.Game), (_game.Preferences.Settings.GetOpponentStyle(), _game.SceneName));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
@@ -218,7 +238,7 @@ public sealed class MatchSetupScreenTests : IDisposable
             focused.Add(at.SceneObject.GetComponent<TeamPlaneController>() is { } marker ? marker.owner.ToString() : at.SceneObject.Name);
         }
 
-        Assert.Equal(["Mode", "Difficulty", "Players", "Intercepts", "Back", "Start", "Player1", "Player2"], focused);
+        Assert.Equal(["Mode", "Difficulty", "Players", "Opponents", "Intercepts", "Back", "Start", "Player1"], focused);
     }
 
     [Fact]

@@ -85,6 +85,22 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal((-10f, false, 3), (Stored.GetMusicVolume(), Stored.GetSFXMute(), Stored.GetGraphics()));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void The_opponents_list_shows_the_stored_style_and_back_puts_it_back_storing_nothing(int stored, int chosen)
+    {
+        Stored.SetOpponentStyle(stored);
+        Open();
+        Assert.Equal(stored, Options.opponentStyleDropDown!.Value);
+
+        _game.Driver.Choose(Options.opponentStyleDropDown!, chosen);
+        Assert.Equal(chosen, Options.opponentStyleDropDown.Value);
+        Options.Return();
+
+        Assert.Equal((stored, stored), (Options.opponentStyleDropDown.Value, Stored.GetOpponentStyle()));
+    }
+
     [Fact]
     public void Unmuting_brings_back_the_stored_level_while_the_slider_keeps_its_place_and_save_stores_the_slider()
     {
@@ -120,7 +136,7 @@ public sealed class OptionsScreenTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void Save_stores_the_eight_settings_of_the_screen_and_leaves_the_number_of_players_alone(int storedPlayers)
+    public void Save_stores_the_nine_settings_of_the_screen_and_leaves_the_number_of_players_alone(int storedPlayers)
     {
         if (storedPlayers > 0)
         {
@@ -136,12 +152,13 @@ public sealed class OptionsScreenTests : IDisposable
         _game.Driver.Tap(Options.interceptToggle!);
         _game.Driver.Choose(Options.modeDropDown!, 1);
         _game.Driver.Choose(Options.difficultyDropDown!, 3);
+        _game.Driver.Choose(Options.opponentStyleDropDown!, 1);
 
         _game.TapButton("Save");
 
         Assert.Equal(SceneNames.StartMenu, _game.SceneName);
         Assert.Equal((-80f, true, 20f, true), (Stored.GetMusicVolume(), Stored.GetMusicMute(), Stored.GetSFXVolume(), Stored.GetSFXMute()));
-        Assert.Equal((2, true, 1, 3), (Stored.GetGraphics(), Stored.GetIntercepts(), Stored.GetMode(), Stored.GetDifficulty()));
+        Assert.Equal((2, true, 1, 3, 1), (Stored.GetGraphics(), Stored.GetIntercepts(), Stored.GetMode(), Stored.GetDifficulty(), Stored.GetOpponentStyle()));
         Assert.Equal(storedPlayers, Stored.GetNumPlayers());
         Assert.Equal(storedPlayers > 0, _game.Preferences.Store.HasKey("num_players"));
     }

@@ -138,8 +138,8 @@ public sealed class InputReplayTests
 
     [Theory]
     [InlineData("the committed menu-to-match script", null)]
-    // On the setup screen six Downs walk the settings panel to Start match.
-    [InlineData("keys alone", "0.5 key down down\n0.6 key down up\n0.7 key enter down\n0.8 key enter up\n1.0 key down down\n1.1 key down up\n1.2 key down down\n1.3 key down up\n1.4 key down down\n1.5 key down up\n1.6 key down down\n1.7 key down up\n1.8 key down down\n1.9 key down up\n2.0 key down down\n2.1 key down up\n2.2 key enter down\n2.3 key enter up")]
+    // On the setup screen seven Downs walk the settings panel to Start match.
+    [InlineData("keys alone", "0.5 key down down\n0.6 key down up\n0.7 key enter down\n0.8 key enter up\n1.0 key down down\n1.1 key down up\n1.2 key down down\n1.3 key down up\n1.4 key down down\n1.5 key down up\n1.6 key down down\n1.7 key down up\n1.8 key down down\n1.9 key down up\n2.0 key down down\n2.1 key down up\n2.2 key down down\n2.3 key down up\n2.4 key enter down\n2.45 key enter up")]
     public void A_script_goes_from_the_start_menu_through_setup_into_a_match(string how, string? text)
     {
         using var game = new GameHarness(seed: 1);
