@@ -15,6 +15,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private long _activeVersion = -1;
+    private List<Component>? _subtreeComponents;
+    private bool _subtreeStale = true;
+    private bool _isRemoved;
 
     internal SceneObject(string name, GameWorld world)
     {
@@ -39,7 +42,15 @@ public sealed class SceneObject
     public bool KeptAcrossScenes { get; internal set; }
 
     /// <summary>True once the end of a frame has taken the object away.</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => _isRemoved;
+        internal set
+        {
+            _isRemoved = value;
+            Parent?.SubtreeChanged();
+        }
+    }
 
     /// <summary>True from the end of the frame in which the tree holding it was built and created.</summary>
     internal bool IsLive { get; set; }
@@ -72,6 +83,7 @@ public sealed class SceneObject
         if (_activeSelf != active)
         {
             _activeSelf = active;
+            Parent?.SubtreeChanged();
             World.TreeChanged();
         }
     }
@@ -91,6 +103,7 @@ public sealed class SceneObject
     {
         component.AttachTo(this);
         _components.Add(component);
+        SubtreeChanged();
         World.TreeChanged();
         World.ComponentAdded(component);
         return component;
@@ -273,18 +286,46 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary><see cref="CollectInDescendants{T}"/> of every component on active objects, without a cast for each.</summary>
+    /// <summary>
+    /// <see cref="CollectInDescendants{T}"/> of every component on active objects, without a cast for each. Each object
+    /// with children keeps its part of the answer until something below it changes, so a board where one plane in a
+    /// thousand took off walks that plane's branch and copies the rest.
+    /// </summary>
     internal void CollectComponentsInDescendants(List<Component> found)
     {
-        if (IsRemoved || !_activeSelf)
+        if (_isRemoved || !_activeSelf)
         {
             return;
         }
 
-        found.AddRange(_components);
-        foreach (SceneObject child in _children)
+        if (_children.Count == 0)
         {
-            child.CollectComponentsInDescendants(found);
+            found.AddRange(_components);
+            return;
+        }
+
+        List<Component> kept = _subtreeComponents ??= [];
+        if (_subtreeStale)
+        {
+            kept.Clear();
+            kept.AddRange(_components);
+            foreach (SceneObject child in _children)
+            {
+                child.CollectComponentsInDescendants(kept);
+            }
+
+            _subtreeStale = false;
+        }
+
+        found.AddRange(kept);
+    }
+
+    // Always up to the root: a branch under a switched-off object is not walked, so it may stay stale below fresh ancestors.
+    private void SubtreeChanged()
+    {
+        for (SceneObject? o = this; o is not null; o = o.Parent)
+        {
+            o._subtreeStale = true;
         }
     }
 
@@ -293,6 +334,7 @@ public sealed class SceneObject
     {
         _components.Remove(component);
         component.AttachTo(null);
+        SubtreeChanged();
         World.TreeChanged();
     }
 
@@ -301,6 +343,7 @@ public sealed class SceneObject
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.SubtreeChanged();
             Parent = null;
             Transform.MarkStale();
             World.TreeChanged();
@@ -326,11 +369,13 @@ public sealed class SceneObject
 
         _components.Clear();
         _children.Clear();
+        _subtreeComponents?.Clear();
+        _subtreeStale = true;
         Parent = null;
         _activeSelf = true;
         _activeVersion = -1;
         KeptAcrossScenes = false;
-        IsRemoved = false;
+        _isRemoved = false;
         IsLive = false;
         Reuse = default;
         Transform.Reset();
@@ -343,6 +388,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.SubtreeChanged();
         Transform.MarkStale();
         World.TreeChanged();
     }
