@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Tidewing.Engine.Raylib;
 
-/// <summary>What draws the window's pictures, asked of OpenGL once a window and its context exist.</summary>
+/// <summary>What draws the window's pictures and which OpenGL it gives, asked of the context current on this thread.</summary>
 internal static partial class GlRenderer
 {
     private const int RendererName = 0x1F01;
+    private const int VersionName = 0x1F02;
 
     /// <summary>Mesa's software rasterisers, which draw every pixel on the processor.</summary>
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast"];
@@ -14,16 +15,16 @@ internal static partial class GlRenderer
     public static bool CanBeAsked => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
     /// <summary>The renderer's own name (GL_RENDERER) once a window is open, or null where it cannot be asked.</summary>
-    public static string? Name()
-    {
-        if (!CanBeAsked)
-        {
-            return null;
-        }
+    public static string? Name() => CanBeAsked ? Read(RendererName) : null;
 
+    /// <summary>The OpenGL version (GL_VERSION) of the context current on this thread, or null.</summary>
+    public static string? Version() => Read(VersionName);
+
+    private static string? Read(int name)
+    {
         try
         {
-            return Marshal.PtrToStringUTF8(glGetString(RendererName));
+            return Marshal.PtrToStringUTF8(glGetString(name));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

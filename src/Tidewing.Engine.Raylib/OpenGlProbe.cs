@@ -29,7 +29,6 @@ internal static unsafe partial class OpenGlProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
-    private const int GlVersion = 0x1F02;
 
     // The X error of the last refused request; Xlib's own handler would end the process on it.
     private static int _lastErrorCode;
@@ -149,7 +148,7 @@ internal static unsafe partial class OpenGlProbe
         string? version = null;
         if (glXMakeContextCurrent(dpy, surface, surface, context) != 0)
         {
-            version = Marshal.PtrToStringUTF8(glGetString(GlVersion));
+            version = GlRenderer.Version();
             glXMakeContextCurrent(dpy, 0, 0, 0);
         }
 
@@ -166,19 +165,6 @@ internal static unsafe partial class OpenGlProbe
         string[] parts = (version ?? "").Split('.', ' ');
         return parts.Length >= 2 && int.TryParse(parts[0], out int major) && int.TryParse(parts[1], out int minor)
             && (major > NeededMajor || (major == NeededMajor && minor >= NeededMinor));
-    }
-
-    /// <summary>GL_VERSION of the context current on this thread, or null.</summary>
-    public static string? CurrentVersion()
-    {
-        try
-        {
-            return Marshal.PtrToStringUTF8(glGetString(GlVersion));
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
     }
 
     private static string ErrorText(nint dpy, int code)
@@ -231,9 +217,6 @@ internal static unsafe partial class OpenGlProbe
 
     [LibraryImport(GlLibrary)]
     private static partial int glXMakeContextCurrent(nint display, nint draw, nint read, nint context);
-
-    [LibraryImport(GlLibrary)]
-    private static partial nint glGetString(int name);
 
     [LibraryImport(X11Library)]
     private static partial int XFree(void* data);

@@ -55,7 +55,7 @@ public sealed class RaylibPlatform : IPlatform
         _open = true;
         try
         {
-            if (OperatingSystem.IsLinux() && OpenGlProbe.CurrentVersion() is var version && !OpenGlProbe.IsAtLeastNeeded(version))
+            if (OperatingSystem.IsLinux() && GlRenderer.Version() is var version && !OpenGlProbe.IsAtLeastNeeded(version))
             {
                 throw new PlatformStartException(
                     $"no window can open: OpenGL {OpenGlProbe.NeededMajor}.{OpenGlProbe.NeededMinor} is needed, and the window's context gives {version ?? "no version"}");
