@@ -158,7 +158,7 @@ internal static class DesktopApp
         int seed = options.Seed ?? SeedFromClock();
         try
         {
-            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped, Icon: icon.Result);
+            var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, Uncapped: options.Uncapped, Icon: icon, Backdrop: GameWorld.DefaultBackground);
             using var platform = new RaylibPlatform(window, FontFiles.InFolder(Path.Combine(AppContext.BaseDirectory, "Fonts")), log.Log, textures);
             platform.Renderer.ScreenshotVision = options.Vision;
 

@@ -29,6 +29,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly FramePacer? _pacer;
     private bool _open;
     private InputSnapshot? _lastInput;
+    private readonly EngineLog _log;
+    private Task<IReadOnlyList<Drawing.Image>>? _icon;
     private int _lastKeysDown;
 
     /// <summary>Opens the window and bakes the fonts; throws <see cref="PlatformStartException"/> when either fails.</summary>
@@ -49,9 +51,10 @@ public sealed class RaylibPlatform : IPlatform
             throw new PlatformStartException($"no window can open: {noGl}");
         }
 
+        _log = log;
         RaylibTraceLog.RouteTo(log);
 
-        WindowOpening.Open(window, log);
+        WindowOpening.Open(window, log, show: false);
         _open = true;
         try
         {
@@ -68,14 +71,25 @@ public sealed class RaylibPlatform : IPlatform
             // Raylib's own cap ends each wait spinning; the pacer only sleeps.
             Rl.SetTargetFPS(0);
             _pacer = window.Uncapped ? null : new FramePacer(FramesPerSecond);
-            WindowIcon.Set(window.Icon ?? []);
-            if (window.Fullscreen)
+            _icon = window.Icon;
+            if (display is not null && window.Backdrop is { } backdrop && !X11WindowBackground.Fill(display, backdrop))
             {
-                // True fullscreen leaves mismatched sizes on some servers; a borderless window has none of that.
-                Rl.ToggleBorderlessWindowed();
+                log.Debug("The window shows black until its first frame: its background colour could not be set.");
             }
 
             Renderer = new RaylibRenderer(fonts, log, textures);
+            if (window.Fullscreen)
+            {
+                // True fullscreen leaves mismatched sizes on some servers; a borderless window has none of that.
+                Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+                Rl.ToggleBorderlessWindowed();
+            }
+            else
+            {
+                // Shown with its first frame, so that the player never sees it empty while the fonts and the scene are made.
+                Renderer.ShowsWindowWithFirstFrame = true;
+            }
+
             if (!GlfwInputHook.TryInstall(_changes, out string reason))
             {
                 log.Info($"Input is read once a frame, so a click shorter than a frame may be missed: {reason}.");
@@ -154,7 +168,27 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _pacer?.WaitForNextFrame();
+        TakeIconOnceReady();
         return Rl.GetFrameTime();
+    }
+
+    /// <summary>The icon is painted beside the start-up work; the first frame waits for none of it.</summary>
+    private void TakeIconOnceReady()
+    {
+        if (_icon is not { IsCompleted: true } painted)
+        {
+            return;
+        }
+
+        _icon = null;
+        if (painted.IsCompletedSuccessfully)
+        {
+            WindowIcon.Set(painted.Result);
+        }
+        else
+        {
+            _log.Warning($"The window keeps the window system's icon: painting the game's failed ({painted.Exception?.GetBaseException().Message}).");
+        }
     }
 
     /// <summary>The same snapshot as last frame while nothing has changed, so that a quiet frame allocates nothing.</summary>

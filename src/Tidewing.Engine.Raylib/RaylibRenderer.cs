@@ -50,6 +50,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the window, opened hidden, is to be shown as the next frame is presented: from then on it is never
+    /// empty, and what it shows in the moment before is its background colour.
+    /// </summary>
+    internal bool ShowsWindowWithFirstFrame { get; set; }
+
     /// <summary>Where set, screenshots are written as a player with that colour vision would see them.</summary>
     public ColorVision? ScreenshotVision { get; set; }
 
@@ -213,6 +219,12 @@ public sealed class RaylibRenderer : IRenderer, IDrawCounters, IDisposable
 
     public void EndFrame(string? screenshotPath)
     {
+        if (ShowsWindowWithFirstFrame)
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            ShowsWindowWithFirstFrame = false;
+        }
+
         _textures.FinishAtlas();
         ClipToView(false);
         if (screenshotPath is not null)

@@ -12,9 +12,9 @@ public static class WindowOpening
     /// on a graphics card at little cost; on a software renderer it took about 40% of every frame and, in our
     /// screenshots, smoothed nothing, so there the window opens without it. Window hints count only when given before
     /// the window exists: on a graphics card the hidden window is closed and opened again with them. True where the
-    /// window is multisampled.
+    /// window is multisampled. Unless <paramref name="show"/>, the window is left hidden for the caller to show.
     /// </summary>
-    public static bool Open(WindowSettings window, EngineLog? log = null)
+    public static bool Open(WindowSettings window, EngineLog? log = null, bool show = true)
     {
         // Where the renderer cannot be asked, the window opens multisampled at once.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -32,7 +32,11 @@ public static class WindowOpening
         log?.Info(multisampled
             ? $"Drawn by {renderer ?? "the graphics card"} with 4x multisampling."
             : $"Drawn by {renderer}, a software renderer: edges are not multisampled.");
-        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (show)
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         return multisampled;
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tidewing.Engine.Input;
+using Tidewing.Engine.Raylib.Linking;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tidewing.Engine.Raylib.Input;
@@ -16,7 +17,6 @@ internal static unsafe class GlfwInputHook
 {
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetKeyCallback = "glfwSetKeyCallback";
-    private const string Anchor = "GetWindowHandle";
     private const int Release = 0;
     private const int Press = 1;
     private const int LeftButton = 0;
@@ -66,38 +66,9 @@ internal static unsafe class GlfwInputHook
 
     private static bool TryFindGlfw(out nint setMouse, out nint setKey, out string reason)
     {
-        setMouse = setKey = 0;
-        try
-        {
-            nint library = NativeLibrary.Load("raylib", typeof(Rl).Assembly, null);
-            nint anchor = NativeLibrary.GetExport(library, Anchor);
-            if (dladdr(anchor, out LoadedSymbol loaded) == 0 || loaded.File == 0)
-            {
-                reason = "the loaded raylib library could not be located";
-                return false;
-            }
-
-            string path = Marshal.PtrToStringUTF8(loaded.File) ?? "";
-            Dictionary<string, ulong> offsets = ElfSymbols.FindFunctions(File.ReadAllBytes(path), new HashSet<string> { Anchor, SetMouseButtonCallback, SetKeyCallback });
-
-            // The file on disk must be the library in memory: its exported anchor sits where the table says.
-            if (!offsets.TryGetValue(Anchor, out ulong anchorOffset) || (ulong)(anchor - loaded.Base) != anchorOffset ||
-                !offsets.TryGetValue(SetMouseButtonCallback, out ulong mouseOffset) || !offsets.TryGetValue(SetKeyCallback, out ulong keyOffset))
-            {
-                reason = $"{path} does not name its GLFW functions";
-                return false;
-            }
-
-            setMouse = loaded.Base + (nint)mouseOffset;
-            setKey = loaded.Base + (nint)keyOffset;
-            reason = "";
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-            return false;
-        }
+        bool found = LinkedGlfw.TryFind([SetMouseButtonCallback, SetKeyCallback], out nint[] addresses, out reason);
+        (setMouse, setKey) = (addresses[0], addresses[1]);
+        return found;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -142,18 +113,5 @@ internal static unsafe class GlfwInputHook
         {
             // As for the mouse: never into native code.
         }
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int dladdr(nint address, out LoadedSymbol info);
-
-    /// <summary>Dl_info: the file and load address of the library holding an address.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    private struct LoadedSymbol
-    {
-        public nint File;
-        public nint Base;
-        public nint SymbolName;
-        public nint SymbolAddress;
     }
 }

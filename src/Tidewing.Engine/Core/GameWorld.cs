@@ -81,8 +81,11 @@ public sealed partial class GameWorld
     /// <summary>The view of the last frame (the camera: aspect, screen size in pixels, conversions).</summary>
     public ViewLayout View { get; private set; } = new(1280, 720);
 
+    /// <summary>The colour a world starts with behind everything: a deep sea.</summary>
+    public static Color DefaultBackground { get; } = new(0.04f, 0.24f, 0.36f);
+
     /// <summary>The colour behind everything, also of the letterbox bars.</summary>
-    public Color Background { get; set; } = new(0.04f, 0.24f, 0.36f);
+    public Color Background { get; set; } = DefaultBackground;
 
     /// <summary>The layers whose trigger areas take pointer presses; areas on other layers let a press through.</summary>
     public LayerMask PressableLayers { get; set; } = LayerMask.All;

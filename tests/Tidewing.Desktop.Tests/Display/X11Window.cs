@@ -213,7 +213,8 @@ internal sealed class X11Window : IDisposable
         }
     }
 
-    private static string? NameOf(nint display, nuint window)
+    /// <summary>The title of <paramref name="window"/>, or null where it has none.</summary>
+    internal static string? NameOf(nint display, nuint window)
     {
         if (Native.XFetchName(display, window, out nint name) == 0 || name == 0)
         {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Tidewing.Engine.Raylib.Input;
+namespace Tidewing.Engine.Raylib.Linking;
 
 /// <summary>
 /// Reads the full symbol table of a 64-bit little-endian ELF shared library: it names functions the library
