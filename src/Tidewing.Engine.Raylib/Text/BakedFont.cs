@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tidewing.Engine.Raylib.Textures;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tidewing.Engine.Raylib.Text;
@@ -33,21 +34,64 @@ internal sealed unsafe class BakedFont : IDisposable
             throw new PlatformStartException($"The font file {path} is missing.");
         }
 
-        int[] codepoints = TextCodepoints.All;
-        Font font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
-        // A file that is there but is no font makes raylib hand back its own tiny default font, which is valid.
-        if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id || font.BaseSize != size)
-        {
-            throw new PlatformStartException($"The font file {path} could not be read as a TrueType font at {size} px.");
-        }
+        Font font = Rasterise(path, size, out MipChain atlasLevels);
 
         // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
-        Texture2D atlas = font.Texture;
-        Rl.GenTextureMipmaps(ref atlas);
+        Texture2D atlas = atlasLevels.Upload();
         Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
         font.Texture = atlas;
         return new BakedFont(font, MeasureCapCentre(font));
+    }
+
+    /// <summary>
+    /// The glyphs of every codepoint the game draws, packed into one atlas as raylib's LoadFontEx packs them, with the
+    /// atlas's mipmap levels made here rather than by the GL driver; the font's texture is left for the caller to upload.
+    /// </summary>
+    private static Font Rasterise(string path, int size, out MipChain atlasLevels)
+    {
+        // raylib's own padding around every glyph, which the outlines grow into.
+        const int GlyphPadding = 4;
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = TextCodepoints.All;
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            font.Glyphs = Rl.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+
+        // A file that is there but is no font gives no glyphs (raylib would hand back its own tiny default font).
+        if (font.Glyphs == null)
+        {
+            throw new PlatformStartException($"The font file {path} could not be read as a TrueType font at {size} px.");
+        }
+
+        Rectangle* places;
+        Image image = Rl.GenImageFontAtlas(font.Glyphs, &places, font.GlyphCount, size, GlyphPadding, 0);
+        font.Recs = places;
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                throw new PlatformStartException($"The glyphs of {path} at {size} px could not be packed into an atlas.");
+            }
+
+            // Each glyph's picture becomes its cut of the atlas, gray and alpha, as raylib leaves it.
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Rl.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = Rl.ImageFromImage(image, places[i]);
+            }
+
+            atlasLevels = MipChain.OfGrayAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+
+        return font;
     }
 
     /// <summary>

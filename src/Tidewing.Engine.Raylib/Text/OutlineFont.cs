@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tidewing.Engine.Raylib.Textures;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tidewing.Engine.Raylib.Text;
@@ -189,11 +190,8 @@ internal sealed unsafe class OutlineFont : IDisposable
 
     private static Texture2D Upload(byte* pixels, int height)
     {
-        var image = new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        Texture2D atlas = Rl.LoadTextureFromImage(image);
-
         // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
-        Rl.GenTextureMipmaps(ref atlas);
+        Texture2D atlas = MipChain.OfGrayAlpha(new ReadOnlySpan<byte>(pixels, AtlasWidth * height * 2), AtlasWidth, height).Upload();
         Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
         return atlas;

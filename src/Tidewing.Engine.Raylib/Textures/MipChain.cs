@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Tidewing.Engine.Drawing;
+using Raylib_cs;
+using Image = Tidewing.Engine.Drawing.Image;
 
 namespace Tidewing.Engine.Raylib.Textures;
 
@@ -7,17 +8,19 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// A picture as the GPU takes it in one upload: its colour bled into the empty pixels, then every mipmap level
 /// down to one pixel, each shrunk from the one above it the way Mesa's software GL shrinks it (so the pictures on
 /// screen come out the same to the byte), one level after another as raylib reads them. Made on any thread, so the
-/// window's thread only copies the bytes over instead of having the GL driver shrink every level itself, in turn.
+/// window's thread only copies the bytes over instead of having the GL driver shrink every level itself, in turn
+/// (on a software renderer that took 15 to 60 ms a texture). RGBA pictures, or gray and alpha (a font's glyphs).
 /// </summary>
 internal sealed class MipChain
 {
-    private MipChain(int width, int height, int levels, byte[] bytes)
+    private MipChain(int width, int height, int levels, int channels, byte[] bytes)
     {
         Width = width;
         Height = height;
         Levels = levels;
+        Channels = channels;
         Bytes = bytes;
-        IsOpaque = HasNoAlpha(bytes.AsSpan(0, width * height * 4));
+        IsOpaque = HasNoAlpha(bytes.AsSpan(0, width * height * channels), channels);
     }
 
     public int Width { get; }
@@ -27,7 +30,10 @@ internal sealed class MipChain
     /// <summary>Levels in <see cref="Bytes"/>, the full picture included: as many as GL needs for a complete texture.</summary>
     public int Levels { get; }
 
-    /// <summary>Straight-alpha RGBA bytes of every level, the largest first.</summary>
+    /// <summary>Bytes a pixel: 4 for RGBA, 2 for gray and alpha.</summary>
+    public int Channels { get; }
+
+    /// <summary>Straight-alpha bytes of every level, the largest first.</summary>
     public byte[] Bytes { get; }
 
     /// <summary>Whether every pixel is fully opaque, so that the picture may be written over what lies under it.</summary>
@@ -39,39 +45,67 @@ internal sealed class MipChain
         (int at, int width, int height) = (0, Width, Height);
         for (int l = 0; l < level; l++)
         {
-            at += width * height * 4;
+            at += width * height * Channels;
             (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
 
         return (at, width, height);
     }
 
+    /// <summary>A new GPU texture holding every level, made on the window's thread; its id is 0 where the driver refused it.</summary>
+    public unsafe Texture2D Upload()
+    {
+        PixelFormat format = Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+        uint id;
+        fixed (byte* data = Bytes)
+        {
+            id = Rlgl.LoadTexture(data, Width, Height, format, Levels);
+        }
+
+        return new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = format };
+    }
+
     public static MipChain Of(Image picture)
     {
         int levels = LevelCount(picture.Width, picture.Height);
-        var bytes = new byte[ChainBytes(picture.Width, picture.Height, levels)];
+        var bytes = new byte[ChainBytes(picture.Width, picture.Height, levels, 4)];
         TextureBleed.Apply(picture.Pixels, bytes.AsSpan(0, picture.Pixels.Length), picture.Width, picture.Height);
-        int width = picture.Width, height = picture.Height, at = 0;
+        return Shrunk(picture.Width, picture.Height, levels, 4, bytes);
+    }
+
+    /// <summary>A gray-and-alpha picture (two bytes a pixel, such as a font's atlas) as it is, and its levels.</summary>
+    public static MipChain OfGrayAlpha(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height * 2, nameof(pixels));
+        int levels = LevelCount(width, height);
+        var bytes = new byte[ChainBytes(width, height, levels, 2)];
+        pixels.CopyTo(bytes);
+        return Shrunk(width, height, levels, 2, bytes);
+    }
+
+    private static MipChain Shrunk(int fullWidth, int fullHeight, int levels, int channels, byte[] bytes)
+    {
+        int width = fullWidth, height = fullHeight, at = 0;
         for (int level = 1; level < levels; level++)
         {
-            int next = at + width * height * 4;
+            int next = at + width * height * channels;
             int smallerWidth = Math.Max(1, width / 2), smallerHeight = Math.Max(1, height / 2);
-            Shrink(bytes, at, width, height, next, smallerWidth, smallerHeight);
+            Shrink(bytes, channels, at, width, height, next, smallerWidth, smallerHeight);
             (at, width, height) = (next, smallerWidth, smallerHeight);
         }
 
-        return new MipChain(picture.Width, picture.Height, levels, bytes);
+        return new MipChain(fullWidth, fullHeight, levels, channels, bytes);
     }
 
     /// <summary>One level for each halving of the longer side, down to a side of one pixel (as raylib counts them).</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    private static int ChainBytes(int width, int height, int levels)
+    private static int ChainBytes(int width, int height, int levels, int channels)
     {
         int total = 0;
         for (int level = 0; level < levels; level++)
         {
-            total += width * height * 4;
+            total += width * height * channels;
             (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
 
@@ -84,21 +118,21 @@ internal sealed class MipChain
     /// </summary>
     // Pixel loops run once per picture at start-up: compiled fully optimised at once rather than first tiered.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Shrink(byte[] bytes, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
+    private static void Shrink(byte[] bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
     {
         (int First, int Second, int Weight)[] columns = Taps(width, smallerWidth), rows = Taps(height, smallerHeight);
         for (int y = 0; y < smallerHeight; y++)
         {
             (int top, int bottom, int down) = rows[y];
-            int topRow = from + top * width * 4, bottomRow = from + bottom * width * 4, row = to + y * smallerWidth * 4;
+            int topRow = from + top * width * channels, bottomRow = from + bottom * width * channels, row = to + y * smallerWidth * channels;
             for (int x = 0; x < smallerWidth; x++)
             {
                 (int left, int right, int across) = columns[x];
-                for (int c = 0; c < 4; c++)
+                for (int c = 0; c < channels; c++)
                 {
-                    int upper = Lerp(bytes[topRow + left * 4 + c], bytes[topRow + right * 4 + c], across);
-                    int lower = Lerp(bytes[bottomRow + left * 4 + c], bytes[bottomRow + right * 4 + c], across);
-                    bytes[row + x * 4 + c] = (byte)Lerp(upper, lower, down);
+                    int upper = Lerp(bytes[topRow + left * channels + c], bytes[topRow + right * channels + c], across);
+                    int lower = Lerp(bytes[bottomRow + left * channels + c], bytes[bottomRow + right * channels + c], across);
+                    bytes[row + x * channels + c] = (byte)Lerp(upper, lower, down);
                 }
             }
         }
@@ -120,11 +154,11 @@ internal sealed class MipChain
 
     private static int Lerp(int a, int b, int weight) => a + (((b - a) * weight + 128) >> 8);
 
-    private static bool HasNoAlpha(ReadOnlySpan<byte> rgba)
+    private static bool HasNoAlpha(ReadOnlySpan<byte> pixels, int channels)
     {
-        for (int i = 3; i < rgba.Length; i += 4)
+        for (int i = channels - 1; i < pixels.Length; i += channels)
         {
-            if (rgba[i] != 255)
+            if (pixels[i] != 255)
             {
                 return false;
             }

@@ -102,13 +102,7 @@ internal sealed unsafe class SpriteTextures(EngineLog log, TexturePreparation pr
     private Texture2D Upload(Sprite sprite)
     {
         MipChain chain = preparation.Take(sprite);
-        uint id;
-        fixed (byte* data = chain.Bytes)
-        {
-            id = Rlgl.LoadTexture(data, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
-        }
-
-        var texture = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Texture2D texture = chain.Upload();
         if (!Rl.IsTextureValid(texture))
         {
             log.Error($"Could not upload the picture of sprite \"{sprite.Name}\" ({chain.Width}x{chain.Height}); it will not be drawn.");

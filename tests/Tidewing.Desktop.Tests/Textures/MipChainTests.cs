@@ -63,4 +63,17 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 30, 60, 90, 255, 30, 60, 90, 0 }, chain.Bytes[..8]);
         Assert.Equal(new byte[] { 30, 60, 90, 128 }, chain.Bytes[8..12]);
     }
+
+    [Fact]
+    public void A_gray_and_alpha_chain_keeps_its_picture_as_given_and_shrinks_both_bytes_of_each_pixel()
+    {
+        // 2x2 of gray and alpha: the gray of a clear pixel stays as it is (a font's glyphs are not bled).
+        byte[] pixels = [0, 0, 255, 255, 255, 10, 255, 13];
+
+        MipChain chain = MipChain.OfGrayAlpha(pixels, 2, 2);
+
+        Assert.Equal((2, 2), (chain.Levels, chain.Channels));
+        Assert.Equal(pixels, chain.Bytes[..8]);
+        Assert.Equal(new byte[] { 192, 70 }, chain.Bytes[8..10]);
+    }
 }
