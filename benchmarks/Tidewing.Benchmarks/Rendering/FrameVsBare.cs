@@ -29,12 +29,18 @@ public static partial class FrameVsBare
     public static int Run(string[] args)
     {
         int rounds = 5, frames = 600, width = 1280, height = 720;
-        string? baseline = null;
+        string? baseline = null, only = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--baseline")
             {
                 baseline = Path.GetFullPath(args[i + 1]);
+                continue;
+            }
+
+            if (args[i] == "--only")
+            {
+                only = args[i + 1];
                 continue;
             }
 
@@ -58,9 +64,10 @@ public static partial class FrameVsBare
         try
         {
             Console.WriteLine($"Recording {frames} frames of the board headless for the bare program ...");
-            string quiet = Path.Combine(folder, "quiet"), busy = Path.Combine(folder, "planes");
+            string quiet = Path.Combine(folder, "quiet"), busy = Path.Combine(folder, "planes"), menu = Path.Combine(folder, "menu");
             RecordingMaker.Make(quiet, width, height, frames, planes: false);
             RecordingMaker.Make(busy, width, height, frames, planes: true);
+            RecordingMaker.MakeStartMenu(menu, width, height, frames);
             string size = $"{width}x{height}";
             (string Name, string[] Game, string[] Bare)[] cases =
             [
@@ -69,8 +76,10 @@ public static partial class FrameVsBare
                 ("first frame only", ["game", "--frames", "1", "--size", size], ["bare", quiet, "--frames", "1", "--size", size]),
                 ("static board at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--capped"], ["bare", quiet, "--frames", $"{frames}", "--size", size, "--capped"]),
                 ("planes in flight at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--planes", "--capped"], ["bare", busy, "--frames", $"{frames}", "--size", size, "--capped"]),
+                ("start menu", ["game", "--frames", $"{frames}", "--size", size, "--menu"], ["bare", menu, "--frames", $"{frames}", "--size", size]),
+                ("start menu at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--menu", "--capped"], ["bare", menu, "--frames", $"{frames}", "--size", size, "--capped"]),
             ];
-            foreach ((string name, string[] game, string[] bare) in cases)
+            foreach ((string name, string[] game, string[] bare) in cases.Where(c => only is null || c.Name.Contains(only, StringComparison.Ordinal)))
             {
                 Compare(name, game, bare, rounds, baseline);
             }
@@ -91,7 +100,7 @@ public static partial class FrameVsBare
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         return args[0] == "game"
             ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"), args.Contains("--capped"),
-                int.Parse(Option(args, "--keep") ?? "0", CultureInfo.InvariantCulture))
+                int.Parse(Option(args, "--keep") ?? "0", CultureInfo.InvariantCulture), args.Contains("--menu"))
             : BareProgram.Run(args[1], Path.Combine(FontFolder, "OpenSans-Bold.ttf"), width, height, frames, args.Contains("--capped"));
     }
 

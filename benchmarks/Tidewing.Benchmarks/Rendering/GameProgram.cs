@@ -17,7 +17,7 @@ namespace Tidewing.Benchmarks.Rendering;
 /// </summary>
 public static class GameProgram
 {
-    public static int Run(string fontFolder, int width, int height, int frames, bool planes, bool capped, int keepInFlight = 0)
+    public static int Run(string fontFolder, int width, int height, int frames, bool planes, bool capped, int keepInFlight = 0, bool menu = false)
     {
         var stats = new FrameStats(frames + 8);
         var log = new EngineLog();
@@ -25,6 +25,14 @@ public static class GameProgram
         BackgroundWork preparing = TidewingGame.Prepare(log, textures.Prepare, soundHeard: Task.FromResult(false));
         using var platform = new RaylibPlatform(new WindowSettings(width, height, Uncapped: !capped), FontFiles.InFolder(fontFolder), log, textures);
         preparing.Wait();
+        if (menu)
+        {
+            using var startMenu = new StartMenuRun(platform, stats);
+            startMenu.Run(frames);
+            Console.Write(stats.Summary());
+            return 0;
+        }
+
         using var board = new ExtremeBoard(BoardRun.Seed, platform, silent: true, stats, interceptions: keepInFlight == 0);
         double meanPlanes = keepInFlight > 0 ? KeepInFlight(board, stats, frames, keepInFlight) : BoardRun.Run(board, frames, planes);
         Console.Write(stats.Summary());

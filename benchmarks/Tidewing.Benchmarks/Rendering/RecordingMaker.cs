@@ -9,14 +9,29 @@ public static unsafe class RecordingMaker
 {
     public static void Make(string folder, int width, int height, int frames, bool planes)
     {
-        Directory.CreateDirectory(folder);
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var recorder = new ContentRecorder();
         using var board = new ExtremeBoard(BoardRun.Seed, new RecordingPlatform(recorder, width, height), silent: true);
 
         // The board's own set-up frames are not compared: the window's run counts from the same frame.
         recorder.Recording.Frames.Clear();
         recorder.Recording.MeanPlanes = BoardRun.Run(board, frames, planes);
+        Save(recorder, folder);
+    }
+
+    /// <summary>The start menu's frames, from the same frame on as the window's run of it.</summary>
+    public static void MakeStartMenu(string folder, int width, int height, int frames)
+    {
+        var recorder = new ContentRecorder();
+        using var menu = new StartMenuRun(new RecordingPlatform(recorder, width, height));
+        recorder.Recording.Frames.Clear();
+        menu.Run(frames);
+        Save(recorder, folder);
+    }
+
+    private static void Save(ContentRecorder recorder, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         recorder.Recording.Save(folder);
         for (int i = 0; i < recorder.Sprites.Count; i++)
         {
