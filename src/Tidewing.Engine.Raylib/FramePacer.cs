@@ -12,6 +12,9 @@ internal sealed class FramePacer(double framesPerSecond)
     private readonly long _period = (long)(Stopwatch.Frequency / framesPerSecond);
     private long _due;
 
+    /// <summary>How the pacer sleeps, in whole milliseconds (a test puts its own in, to act while the frame waits).</summary>
+    internal Action<int> Sleep { get; set; } = Thread.Sleep;
+
     /// <summary>Sleeps until the next frame is due; a frame that came later than that starts the beat afresh.</summary>
     public void WaitForNextFrame()
     {
@@ -26,7 +29,7 @@ internal sealed class FramePacer(double framesPerSecond)
         int sleep = (int)((_due - now) * 1000 / Stopwatch.Frequency);
         if (sleep > 0)
         {
-            Thread.Sleep(sleep);
+            Sleep(sleep);
         }
 
         _due += _period;

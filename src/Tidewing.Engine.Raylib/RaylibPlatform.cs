@@ -108,6 +108,9 @@ public sealed class RaylibPlatform : IPlatform
             : $"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}.");
     }
 
+    /// <summary>What holds a capped window to its frame rate; null when uncapped.</summary>
+    internal FramePacer? Pacer => _pacer;
+
     public bool CloseRequested => !_open || Rl.WindowShouldClose();
 
     public bool IsFullscreen => _open && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -157,8 +160,8 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Waits, asleep, until the next frame is due (unless uncapped), then gives the whole last frame in real seconds
-    /// (update, draw and the wait for the frame rate); 0 before the first.
+    /// Waits, asleep, until the next frame is due (unless uncapped), reads the mouse and keys that came meanwhile,
+    /// then gives the whole last frame in real seconds (update, draw and the wait for the frame rate); 0 before the first.
     /// </summary>
     public double NextFrame()
     {
@@ -167,7 +170,17 @@ public sealed class RaylibPlatform : IPlatform
             return 0.0;
         }
 
-        _pacer?.WaitForNextFrame();
+        if (_pacer is not null)
+        {
+            _pacer.WaitForNextFrame();
+
+            // raylib reads the window's events as it ends a frame, before this wait: read them again after it, so the
+            // frame sees what the player did while it waited instead of a frame later.
+            GlfwInputHook.PollEvents();
+        }
+
+        // After the events, before anything is drawn: the window still shows the last frame.
+        ScreenshotKey.TakeIfPressed();
         TakeIconOnceReady();
         return Rl.GetFrameTime();
     }

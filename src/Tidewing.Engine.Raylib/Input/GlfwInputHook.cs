@@ -12,19 +12,25 @@ namespace Tidewing.Engine.Raylib.Input;
 /// in without exporting it, so the GLFW functions are found in the library's symbol table; each of our handlers
 /// passes the event on to raylib's own first, then queues it. Where that cannot be done (a library without
 /// symbols, a system other than Linux) nothing is changed and raylib's per-frame state is all there is.
+/// Where it is done, the window's events can also be read between raylib's own reads (<see cref="PollEvents"/>),
+/// and F12's screenshot is ours (see <see cref="ScreenshotKey"/>).
 /// </summary>
 internal static unsafe class GlfwInputHook
 {
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetKeyCallback = "glfwSetKeyCallback";
+    private const string PollEventsFunction = "glfwPollEvents";
     private const int Release = 0;
     private const int Press = 1;
     private const int LeftButton = 0;
+    private const int ControlModifier = 0x0002;
     private const int AltModifier = 0x0004;
+    private const int F12 = 301;
 
     private static InputTransitionQueue? _queue;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+    private static delegate* unmanaged[Cdecl]<void> _pollEvents;
 
     /// <summary>Queues the window's left-button and watched-key events into <paramref name="queue"/>; false, with the reason, where it cannot.</summary>
     public static bool TryInstall(InputTransitionQueue queue, out string reason)
@@ -35,7 +41,7 @@ internal static unsafe class GlfwInputHook
             return false;
         }
 
-        if (!TryFindGlfw(out nint setMouse, out nint setKey, out reason))
+        if (!TryFindGlfw(out nint setMouse, out nint setKey, out nint poll, out reason))
         {
             return false;
         }
@@ -52,7 +58,24 @@ internal static unsafe class GlfwInputHook
         var setKeyFn = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setKey;
         _raylibMouseButton = setMouseFn(window, &OnMouseButton);
         _raylibKey = setKeyFn(window, &OnKey);
+        _pollEvents = (delegate* unmanaged[Cdecl]<void>)poll;
         reason = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the events that have come since raylib last read them, into raylib's state and our queue alike, without
+    /// the start of a new frame that raylib's own read makes (its "pressed this frame" stays as it was); false where
+    /// the hook is not installed.
+    /// </summary>
+    public static bool PollEvents()
+    {
+        if (_pollEvents is null)
+        {
+            return false;
+        }
+
+        _pollEvents();
         return true;
     }
 
@@ -62,12 +85,13 @@ internal static unsafe class GlfwInputHook
         _queue = null;
         _raylibMouseButton = null;
         _raylibKey = null;
+        _pollEvents = null;
     }
 
-    private static bool TryFindGlfw(out nint setMouse, out nint setKey, out string reason)
+    private static bool TryFindGlfw(out nint setMouse, out nint setKey, out nint poll, out string reason)
     {
-        bool found = LinkedGlfw.TryFind([SetMouseButtonCallback, SetKeyCallback], out nint[] addresses, out reason);
-        (setMouse, setKey) = (addresses[0], addresses[1]);
+        bool found = LinkedGlfw.TryFind([SetMouseButtonCallback, SetKeyCallback, PollEventsFunction], out nint[] addresses, out reason);
+        (setMouse, setKey, poll) = (addresses[0], addresses[1], addresses[2]);
         return found;
     }
 
@@ -97,7 +121,15 @@ internal static unsafe class GlfwInputHook
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (_raylibKey is not null)
+        // F12 alone is our screenshot: raylib would take its own only for a press it reads itself, at the end of a
+        // frame, and miss those read after the frame's wait. Its release still goes to raylib, which may have had
+        // the press with Control (raylib's own recording).
+        bool screenshot = key == F12 && action == Press && (mods & ControlModifier) == 0;
+        if (screenshot)
+        {
+            ScreenshotKey.Pressed();
+        }
+        else if (_raylibKey is not null)
         {
             _raylibKey(window, key, scancode, action, mods);
         }

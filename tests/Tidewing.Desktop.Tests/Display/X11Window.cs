@@ -242,7 +242,7 @@ internal sealed class X11Window : IDisposable
 
     /// <summary>XClientMessageEvent inside the 192-byte XEvent union, as laid out on 64-bit Linux.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct ClientMessageEvent
+    internal struct ClientMessageEvent
     {
         [FieldOffset(0)] public int Type;
         [FieldOffset(32)] public nuint Window;
@@ -251,7 +251,7 @@ internal sealed class X11Window : IDisposable
         [FieldOffset(56)] public nint Protocol;
     }
 
-    private static class Native
+    internal static class Native
     {
         private const string X11 = "libX11.so.6";
         private const string XTest = "libXtst.so.6";
