@@ -32,9 +32,31 @@ internal static partial class GlRenderer
         }
     }
 
+    /// <summary>An integer state of the context current on this thread (glGetIntegerv), or null where it cannot be asked.</summary>
+    public static int? Integer(int name)
+    {
+        if (!CanBeAsked)
+        {
+            return null;
+        }
+
+        try
+        {
+            glGetIntegerv(name, out int value);
+            return value;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public static bool IsSoftware(string? name) =>
         name is not null && SoftwareNames.Any(n => name.Contains(n, StringComparison.OrdinalIgnoreCase));
 
     [LibraryImport("libGL.so.1")]
     private static partial nint glGetString(int name);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetIntegerv(int name, out int value);
 }

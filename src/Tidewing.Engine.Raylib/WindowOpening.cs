@@ -8,6 +8,14 @@ namespace Tidewing.Engine.Raylib;
 public static class WindowOpening
 {
     /// <summary>
+    /// The environment variable that overrides the choice below: "on" multisamples the window whatever draws it (on
+    /// a software renderer too, the way a graphics card's window is opened), "off" never does.
+    /// </summary>
+    public const string OverrideVariable = "TIDEWING_MULTISAMPLE";
+
+    private const int SamplesName = 0x80A9;
+
+    /// <summary>
     /// Opens the window, hidden until it is known what draws it. Multisampling (MSAA 4x) smooths the edges of shapes
     /// on a graphics card at little cost; on a software renderer it took about 40% of every frame and, in our
     /// screenshots, smoothed nothing, so there the window opens without it. Window hints count only when given before
@@ -16,12 +24,24 @@ public static class WindowOpening
     /// </summary>
     public static bool Open(WindowSettings window, EngineLog? log = null, bool show = true)
     {
+        string? given = Environment.GetEnvironmentVariable(OverrideVariable);
+        bool? forced = given switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => null,
+        };
+        if (!string.IsNullOrEmpty(given) && forced is null)
+        {
+            log?.Warning($"{OverrideVariable}=\"{given}\" is neither \"on\" nor \"off\"; multisampling is decided by what draws the window.");
+        }
+
         // Where the renderer cannot be asked, the window opens multisampled at once.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        Rl.SetConfigFlags(GlRenderer.CanBeAsked ? flags : flags | ConfigFlags.Msaa4xHint);
+        Rl.SetConfigFlags(GlRenderer.CanBeAsked || forced == false ? flags : flags | ConfigFlags.Msaa4xHint);
         InitWindow(window);
         string? renderer = GlRenderer.Name();
-        bool multisampled = !GlRenderer.IsSoftware(renderer);
+        bool multisampled = forced ?? !GlRenderer.IsSoftware(renderer);
         if (multisampled && GlRenderer.CanBeAsked)
         {
             Rl.CloseWindow();
@@ -29,15 +49,28 @@ public static class WindowOpening
             InitWindow(window);
         }
 
-        log?.Info(multisampled
-            ? $"Drawn by {renderer ?? "the graphics card"} with 4x multisampling."
-            : $"Drawn by {renderer}, a software renderer: edges are not multisampled.");
+        log?.Info(Described(renderer, multisampled, forced is null ? "" : $" ({OverrideVariable}={given})"));
         if (show)
         {
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         return multisampled;
+    }
+
+    private static string Described(string? renderer, bool multisampled, string forcedBy)
+    {
+        if (!multisampled)
+        {
+            return GlRenderer.IsSoftware(renderer)
+                ? $"Drawn by {renderer}, a software renderer: edges are not multisampled{forcedBy}."
+                : $"Drawn by {renderer ?? "the graphics card"}: edges are not multisampled{forcedBy}.";
+        }
+
+        // What the window got, where it can be asked: a driver may open the window without the samples asked for.
+        return GlRenderer.Integer(SamplesName) is { } samples and < 4
+            ? $"Drawn by {renderer ?? "the graphics card"}: 4x multisampling was asked for, and the window has {samples} samples{forcedBy}."
+            : $"Drawn by {renderer ?? "the graphics card"} with 4x multisampling{forcedBy}.";
     }
 
     private static void InitWindow(WindowSettings window)

@@ -59,6 +59,22 @@ public sealed class ScreenWindowTests(DisplayServer display) : IDisposable
         Assert.True(accent > w * h / 2, $"No start menu after 90 frames: the Play button's colour covers {accent} of {w * h} pixels.");
     }
 
+    /// <summary>
+    /// The way a graphics card's window opens (the hidden window closed and opened again with 4x multisampling),
+    /// taken on any renderer when asked for: the window it gives draws the start menu like any other.
+    /// </summary>
+    [DisplayFact]
+    public void With_multisampling_asked_for_the_window_opens_again_multisampled_and_shows_the_start_menu()
+    {
+        (PngImage menu, ProgramRun run) = RunWith(new Dictionary<string, string?> { ["TIDEWING_MULTISAMPLE"] = "on" }, "multisampled.png",
+            "--scene", "01a Start Menu", "--frames", "30");
+
+        Assert.Contains(run.StderrLines, l => l.EndsWith(" with 4x multisampling (TIDEWING_MULTISAMPLE=on).", StringComparison.Ordinal));
+        (int left, int top, int w, int h) = Region(new ViewLayout(1280, 720), new Vector2(0f, 110f), new Vector2(500f, 90f));
+        int accent = CountNear(menu, left, top, w, h, (110, 232, 208), 40);
+        Assert.True(accent > w * h / 2, $"No start menu in the multisampled window: the Play button's colour covers {accent} of {w * h} pixels.");
+    }
+
     [DisplayFact]
     public void The_menu_to_match_script_goes_from_the_start_menu_through_setup_into_a_match()
     {
@@ -90,13 +106,16 @@ public sealed class ScreenWindowTests(DisplayServer display) : IDisposable
         }
     }
 
-    private PngImage Run(string screenshot, params string[] args)
+    private PngImage Run(string screenshot, params string[] args) => RunWith(null, screenshot, args).Shot;
+
+    private (PngImage Shot, ProgramRun Run) RunWith(IReadOnlyDictionary<string, string?>? environment, string screenshot, params string[] args)
     {
         string shotPath = Path.Combine(_folder, screenshot);
-        ProgramRun run = TidewingProgram.Run(["--prefs", Path.Combine(_folder, "preferences.json"), "--fixed-dt", "0.05", "--screenshot", shotPath, .. args], display.Display);
+        ProgramRun run = TidewingProgram.Run(["--prefs", Path.Combine(_folder, "preferences.json"), "--fixed-dt", "0.05", "--screenshot", shotPath, .. args], display.Display,
+            environment: environment);
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("[error]", run.Stderr);
-        return PngImage.Read(shotPath);
+        return (PngImage.Read(shotPath), run);
     }
 
     private static (int Left, int Top, int Width, int Height) Region(ViewLayout view, Vector2 centre, Vector2 size)
