@@ -16,7 +16,7 @@ public static class Program
         {
             case "frame-vs-bare":
                 return FrameVsBare.Run(args[1..]);
-            case "game" or "bare":
+            case "game" or "bare" or "composing":
                 return FrameVsBare.RunChild(args);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

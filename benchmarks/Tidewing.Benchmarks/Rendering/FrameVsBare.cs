@@ -98,6 +98,11 @@ public static partial class FrameVsBare
         int frames = int.Parse(Option(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
         string[] size = (Option(args, "--size") ?? "1280x720").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        if (args[0] == "composing")
+        {
+            return ComposingRun.Run(FontFolder, width, height, frames, args.Contains("--planes"), !args.Contains("--uncapped"), args.Contains("--menu"), args.Contains("--composed-first"));
+        }
+
         return args[0] == "game"
             ? GameProgram.Run(FontFolder, width, height, frames, args.Contains("--planes"), args.Contains("--capped"),
                 int.Parse(Option(args, "--keep") ?? "0", CultureInfo.InvariantCulture), args.Contains("--menu"))

@@ -1,3 +1,4 @@
+using Tidewing.Engine.Audio;
 using Tidewing.Engine.Core;
 using Tidewing.Engine.Diagnostics;
 using Tidewing.Engine.Logging;
@@ -37,9 +38,11 @@ public sealed class ExtremeBoard : IDisposable
     /// would compete with the frames measured; <paramref name="silent"/> gives the world the silent sounds instead, as
     /// the game does where no sound device plays them, so nothing is composed at all. With
     /// <paramref name="checkCount"/> a board short of islands is refused. Without <paramref name="interceptions"/>
-    /// hostile planes that meet fly on.
+    /// hostile planes that meet fly on. Without <paramref name="waitForMusic"/> the music is still being composed as
+    /// the board's frames run, as in a match started at once; <paramref name="sound"/> plays it.
     /// </summary>
-    public ExtremeBoard(int seed, IPlatform? platform = null, bool silent = false, FrameStats? stats = null, bool checkCount = true, bool interceptions = true)
+    public ExtremeBoard(int seed, IPlatform? platform = null, bool silent = false, FrameStats? stats = null, bool checkCount = true, bool interceptions = true,
+        bool waitForMusic = true, IAudioDevice? sound = null)
     {
         var log = new EngineLog();
         var settings = new PlayerPrefsManager(new PreferenceStore(Path.Combine(_folder, "preferences.json"), log), log);
@@ -48,7 +51,7 @@ public sealed class ExtremeBoard : IDisposable
         settings.SetMode(FreeForAll);
         settings.SetIntercepts(interceptions);
 
-        if (!silent)
+        if (!silent && waitForMusic)
         {
             Task.WaitAll([.. AudioPlayerSounds.Shared.Tracks]);
         }
@@ -56,6 +59,11 @@ public sealed class ExtremeBoard : IDisposable
         Platform = platform ?? new HeadlessPlatform();
         World = new GameWorld(log, new RandomSource(seed), Platform.Renderer);
         World.Services.Set(settings);
+        if (sound is not null)
+        {
+            World.Audio.UseDevice(sound);
+        }
+
         TidewingGame.UseSoundDevice(World, heard: !silent);
         TidewingGame.RegisterScenes(World.Scenes);
         Runner = new GameRunner(Platform, World, new RunOptions(FixedFrameTime: FrameSeconds)) { Stats = stats };
