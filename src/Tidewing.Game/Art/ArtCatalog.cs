@@ -24,7 +24,7 @@ internal sealed class ArtCatalog
         Plane = Square("Plane", PlanePainter.Size, PlanePainter.PaintPlane);
         PlaneOutline = Square("PlaneOutline", PlanePainter.Size, PlanePainter.PaintOutline);
         PlaneHalo = Square("PlaneHalo", PlanePainter.Size, PlanePainter.PaintHalo);
-        PlaneTrail = new Sprite("PlaneTrail", PlanePainter.TrailLength, PlanePainter.TrailThickness, PlanePainter.PaintTrail);
+        PlaneTrail = new Sprite("PlaneTrail", PlanePainter.TrailPaintedLength, PlanePainter.TrailThickness, PlanePainter.PaintTrail);
         PlaneShadow = Square("PlaneShadow", PlanePainter.ShadowSize, PlanePainter.PaintShadow);
         Sea = new Sprite("Sea", SeaPainter.Width, SeaPainter.Height, SeaPainter.Paint);
         BarShade = new Sprite("BarShade", SeaPainter.BarShadeSize, SeaPainter.BarShadeSize / 64f, SeaPainter.PaintBarShade);

@@ -46,8 +46,11 @@ public static class GameArt
     /// <summary>White band just outside the rim, 40 × 40 world units; draw below the rim in the other tone.</summary>
     public static Sprite PlaneHalo => Catalog.PlaneHalo;
 
-    /// <summary>White streak behind the tail, 160 × 16 world units, centred on the plane so it shares its position and heading.</summary>
+    /// <summary>White streak behind the tail, 72 × 16 world units; draw it <see cref="PlaneTrailBehind"/> behind the plane along its heading.</summary>
     public static Sprite PlaneTrail => Catalog.PlaneTrail;
+
+    /// <summary>Where the trail's centre lies from the plane's, along its nose, in the plane's units.</summary>
+    public static float PlaneTrailBehind => PlanePainter.TrailCentreX;
 
     /// <summary>Blurred dark silhouette, 48 × 48 world units, same heading as the plane; draw offset down-right below it.</summary>
     public static Sprite PlaneShadow => Catalog.PlaneShadow;

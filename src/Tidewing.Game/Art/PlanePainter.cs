@@ -16,6 +16,15 @@ internal static class PlanePainter
     public const float ShadowSize = 48f;
     public const float TrailLength = 160f;
     public const float TrailThickness = 16f;
+
+    /// <summary>
+    /// Only the streak behind the tail is painted: the part of the trail's length from its far end to a little past
+    /// where the streak begins (the rest would be empty pixels that cost as much to draw as full ones).
+    /// </summary>
+    public const float TrailPaintedLength = 72f;
+
+    /// <summary>Where the painted streak's centre lies behind the plane's centre, in the plane's units along its nose.</summary>
+    public const float TrailCentreX = -TrailLength / 2f + TrailPaintedLength / 2f;
     private const float PixelsPerUnit = 4f;
 
     private static readonly Color Rim = new(0.8f, 0.8f, 0.82f);
@@ -59,15 +68,15 @@ internal static class PlanePainter
     }
 
     /// <summary>
-    /// A soft streak behind the tail. The picture is centred on the plane, so the game draws it at the
-    /// plane's own position and heading: its right half is empty and the streak fades out along -x.
+    /// A soft streak behind the tail, fading out along -x. The picture holds the streak alone: the game draws it
+    /// <see cref="TrailCentreX"/> behind the plane's centre, along the plane's heading.
     /// </summary>
     public static Image PaintTrail()
     {
         const int pixelsPerUnit = 2;
-        var frame = new PictureFrame((int)TrailLength * pixelsPerUnit, (int)TrailThickness * pixelsPerUnit, TrailLength);
+        var frame = new PictureFrame((int)TrailPaintedLength * pixelsPerUnit, (int)TrailThickness * pixelsPerUnit, TrailPaintedLength);
         Canvas canvas = frame.CreateCanvas();
-        frame.Shade(canvas, TrailColor);
+        frame.Shade(canvas, point => TrailColor(point + new Vector2(TrailCentreX, 0f)));
         return canvas.ToImage();
     }
 

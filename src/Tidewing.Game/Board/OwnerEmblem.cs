@@ -8,7 +8,7 @@ namespace Tidewing.Game.Board;
 
 /// <summary>
 /// The owner's emblem beside an army label (the label on this object's parent), so that owners differ in shape
-/// as well as colour: body in the owner's colour inside an outline and a halo of contrasting tones. It keeps its
+/// as well as colour: body in the owner's colour inside an outline and a halo of contrasting tones, in one picture. It keeps its
 /// size on screen in step with the label, whatever the scale of the thing it sits on, and fades with the label.
 /// The human's star is drawn a little larger. In 2v2 the ally's emblem carries a small star of the human's at its
 /// top right corner: the badge of the human's side. With its label hidden (a plane diving) the emblem hides too.
@@ -36,8 +36,8 @@ public sealed class OwnerEmblem : Component
     /// <summary>On a plane, always over the sea: edged as its count is (<see cref="LabelStyles.OverSea"/>).</summary>
     public bool OverSea { get; set; }
 
-    private readonly SpriteRenderer[] _layers = new SpriteRenderer[3];
-    private readonly SpriteRenderer[] _badge = new SpriteRenderer[2];
+    private SpriteRenderer? _picture;
+    private SpriteRenderer? _badge;
     private SceneObject? _badgeObject;
     private TextLabel? _label;
     private float _ownScale = 1f;
@@ -46,22 +46,28 @@ public sealed class OwnerEmblem : Component
     public static int SlotOf(Owner owner) => owner is >= Owner.Player1 and <= Owner.Player4 ? (int)owner : 4;
 
     /// <summary>The small star of the human's side shows beside this emblem (the ally's things in 2v2).</summary>
-    public bool ShowsAllyBadge => _badge[0] is { Visible: true };
+    public bool ShowsAllyBadge => _badge is { Visible: true };
+
+    /// <summary>
+    /// The emblem of slot <paramref name="slot"/> in <paramref name="ownerColor"/>: halo, outline and body flattened into
+    /// one picture, so that it fills its pixels once, as the many labels of a busy sky need.
+    /// </summary>
+    public static Sprite PictureFor(int slot, Color ownerColor, bool overSea)
+    {
+        (Color outline, Color halo) = overSea
+            ? LabelStyles.OverSea(ownerColor)
+            : ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
+        return FlattenedSprite.Of(
+            new TintedLayer(GameArt.EmblemHalos[slot], halo),
+            new TintedLayer(GameArt.EmblemOutlines[slot], outline),
+            new TintedLayer(GameArt.EmblemBodies[slot], ownerColor.WithAlpha(1f)));
+    }
 
     /// <summary>Shows <paramref name="owner"/>'s emblem; <paramref name="allyBadge"/>, the human's colour, adds the side's badge.</summary>
     public void Show(Owner owner, Color ownerColor, Color? allyBadge = null)
     {
         EnsureLayers();
-        int slot = SlotOf(owner);
-        (Color outline, Color halo) = OverSea
-            ? LabelStyles.OverSea(ownerColor)
-            : ColorContrast.OutlineTones(ownerColor, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
-        _layers[0].Sprite = GameArt.EmblemHalos[slot];
-        _layers[0].Color = halo;
-        _layers[1].Sprite = GameArt.EmblemOutlines[slot];
-        _layers[1].Color = outline;
-        _layers[2].Sprite = GameArt.EmblemBodies[slot];
-        _layers[2].Color = ownerColor.WithAlpha(1f);
+        _picture!.Sprite = PictureFor(SlotOf(owner), ownerColor, OverSea);
         _ownScale = owner == Owner.Player1 ? HumanScale : 1f;
         ShowBadge(allyBadge);
         Place();
@@ -69,17 +75,11 @@ public sealed class OwnerEmblem : Component
 
     private void ShowBadge(Color? human)
     {
-        foreach (SpriteRenderer layer in _badge)
-        {
-            layer.Visible = human is not null;
-        }
-
+        _badge!.Visible = human is not null;
         if (human is { } color)
         {
-            _badge[0].Sprite = GameArt.EmblemOutlines[0];
-            _badge[0].Color = ColorContrast.OutlineTones(color, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor).Outline;
-            _badge[1].Sprite = GameArt.EmblemBodies[0];
-            _badge[1].Color = color.WithAlpha(1f);
+            Color outline = ColorContrast.OutlineTones(color, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor).Outline;
+            _badge.Sprite = FlattenedSprite.Of(new TintedLayer(GameArt.EmblemOutlines[0], outline), new TintedLayer(GameArt.EmblemBodies[0], color.WithAlpha(1f)));
         }
     }
 
@@ -89,27 +89,21 @@ public sealed class OwnerEmblem : Component
 
     private void EnsureLayers()
     {
-        if (_layers[0] is not null)
+        if (_picture is not null)
         {
             return;
         }
 
-        for (int i = 0; i < _layers.Length; i++)
-        {
-            _layers[i] = SceneObject.Add(new SpriteRenderer { SortingLayer = SortingLayers.Labels, OrderInLayer = OrderInLayer + i });
-        }
-
+        // One draw each, at the order the body of the emblem had when it came in three.
+        _picture = SceneObject.Add(new SpriteRenderer { SortingLayer = SortingLayers.Labels, OrderInLayer = OrderInLayer + 2 });
         _badgeObject = SceneObject.AddChild("AllyBadge");
-        for (int i = 0; i < _badge.Length; i++)
-        {
-            _badge[i] = _badgeObject.Add(new SpriteRenderer { SortingLayer = SortingLayers.Labels, OrderInLayer = OrderInLayer + _layers.Length + i, Visible = false });
-        }
+        _badge = _badgeObject.Add(new SpriteRenderer { SortingLayer = SortingLayers.Labels, OrderInLayer = OrderInLayer + 4, Visible = false });
     }
 
     private void Place()
     {
         _label ??= SceneObject.Parent?.GetComponent<TextLabel>();
-        if (_label is null || _layers[0] is null)
+        if (_label is null || _picture is null)
         {
             return;
         }
@@ -126,20 +120,17 @@ public sealed class OwnerEmblem : Component
         // The shapes are about 25 units across in their pictures; the object's own scale comes from what it sits on.
         float factor = across / (25f * MathF.Max(Transform.Scale.X, 1e-6f));
         float alpha = _label.Enabled ? _label.Color.A : 0f;
-        Tint(_layers, factor, alpha);
-        if (_badgeObject is not null && _badge[0].Visible)
+        Tint(_picture, factor, alpha);
+        if (_badgeObject is not null && _badge is { Visible: true })
         {
             _badgeObject.Transform.Position = new Vector3(at + new Vector2(across, across) * 0.45f, _label.Transform.Position.Z);
             Tint(_badge, factor * BadgeShare, alpha);
         }
     }
 
-    private static void Tint(SpriteRenderer[] layers, float factor, float alpha)
+    private static void Tint(SpriteRenderer picture, float factor, float alpha)
     {
-        foreach (SpriteRenderer layer in layers)
-        {
-            layer.SizeFactor = factor;
-            layer.Color = layer.Color.WithAlpha(alpha);
-        }
+        picture.SizeFactor = factor;
+        picture.Color = Color.White.WithAlpha(alpha);
     }
 }

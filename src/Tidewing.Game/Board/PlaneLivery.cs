@@ -5,22 +5,36 @@ using Tidewing.Game.Art;
 namespace Tidewing.Game.Board;
 
 /// <summary>
-/// A part of the plane's picture coloured for its owner: the body in the owner's colour, the trail in a faint tone
-/// of it, and the rim and halo around the body in the edge tones of a thing over the sea (<see cref="LabelStyles.OverSea"/>).
+/// A part of the plane's picture coloured for its owner: the trail in a faint tone of the owner's colour, or the
+/// plane itself, its body in the owner's colour inside a rim and a halo in the edge tones of a thing over the sea
+/// (<see cref="LabelStyles.OverSea"/>), flattened into one picture per colour so that a sky of planes is one
+/// fill of each plane's pixels rather than three.
 /// </summary>
 public sealed class PlaneLivery : Component
 {
+    /// <summary>The halo's alpha: a touch of the sea shows through it.</summary>
+    public const float HaloOpacity = 0.9f;
+
     public enum Part
     {
-        Body,
-        Outline,
-        Halo,
+        Picture,
+        Trail,
     }
 
-    /// <summary>Alpha of the painted colour: 1 for the body, faint for the trail.</summary>
+    /// <summary>Alpha of the trail's tint.</summary>
     public float Opacity { get; set; } = 1f;
 
-    public Part Paints { get; set; } = Part.Body;
+    public Part Paints { get; set; } = Part.Picture;
+
+    /// <summary>The plane in <paramref name="ownerColor"/>: halo, rim and body as one picture, the same for every plane of that colour.</summary>
+    public static Sprite PictureFor(Color ownerColor)
+    {
+        (Color outline, Color halo) = LabelStyles.OverSea(ownerColor);
+        return FlattenedSprite.Of(
+            new TintedLayer(GameArt.PlaneHalo, halo.WithAlpha(HaloOpacity)),
+            new TintedLayer(GameArt.PlaneOutline, outline.WithAlpha(1f)),
+            new TintedLayer(GameArt.Plane, ownerColor.WithAlpha(1f)));
+    }
 
     public void Paint(Color ownerColor)
     {
@@ -29,13 +43,13 @@ public sealed class PlaneLivery : Component
             return;
         }
 
-        (Color outline, Color halo) = LabelStyles.OverSea(ownerColor);
-        Color color = Paints switch
+        if (Paints == Part.Trail)
         {
-            Part.Outline => outline,
-            Part.Halo => halo,
-            _ => ownerColor,
-        };
-        sprite.Color = color.WithAlpha(Opacity);
+            sprite.Color = ownerColor.WithAlpha(Opacity);
+            return;
+        }
+
+        sprite.Sprite = PictureFor(ownerColor);
+        sprite.Color = Color.White;
     }
 }

@@ -46,7 +46,9 @@ public static class SplashScene
         plane.Transform.LocalPosition = new Vector3(600f, 40f, 0f);
         plane.Transform.LocalRotation = 160f;
         plane.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-        plane.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, Color = new Color(1f, 1f, 1f, 0.5f) });
+        SceneObject trail = plane.AddChild("Trail");
+        trail.Transform.LocalPosition = new Vector3(GameArt.PlaneTrailBehind, 0f, 0f);
+        trail.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, Color = new Color(1f, 1f, 1f, 0.5f) });
         plane.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 1 });
         plane.Add(new SpriteRenderer { Sprite = GameArt.Plane, SortingLayer = SortingLayers.Planes, OrderInLayer = 2, Color = Color.FromBytes(13, 242, 13) });
     }

@@ -9,8 +9,8 @@ using Tidewing.Game.Board;
 namespace Tidewing.Game.Templates;
 
 /// <summary>
-/// The plane: controller and trigger area on the root, the picture (trail, shadow, outline, body) on a
-/// child "Body" that plays the dive and the turn-around, and the army label riding above.
+/// The plane: controller and trigger area on the root, the picture (trail, shadow, and the plane with its
+/// edges) on a child "Body" that plays the dive and the turn-around, and the army label riding above.
 /// </summary>
 public static class PlaneTemplate
 {
@@ -39,25 +39,21 @@ public static class PlaneTemplate
             body.Add(new Animator().On("GoDive", dive).On("TurnAround", turnAround));
             body.Add<PlaneRotationPassthrough>();
             body.Add<TakeOffClearance>();
-            body.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
-            body.Add(new PlaneLivery { Opacity = 0.55f });
+            // The trail lies behind the plane: its picture holds the streak alone, centred that far back.
+            SceneObject trail = body.AddChild("Trail");
+            trail.Transform.LocalPosition = new Vector3(GameArt.PlaneTrailBehind, 0f, 0f);
+            trail.Add(new SpriteRenderer { Sprite = GameArt.PlaneTrail, SortingLayer = SortingLayers.Planes, OrderInLayer = 0 });
+            trail.Add(new PlaneLivery { Paints = PlaneLivery.Part.Trail, Opacity = 0.55f });
 
             SceneObject shadow = body.AddChild("Shadow");
             shadow.Transform.LocalPosition = new Vector3(-6f, -9f, 0.1f);
             shadow.Add(new SpriteRenderer { Sprite = GameArt.PlaneShadow, SortingLayer = SortingLayers.Planes, OrderInLayer = 1, Color = new Color(1f, 1f, 1f, 0.8f) });
             shadow.Add<ShownFromQuality>();
 
-            SceneObject halo = body.AddChild("Halo");
-            halo.Add(new SpriteRenderer { Sprite = GameArt.PlaneHalo, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
-            halo.Add(new PlaneLivery { Paints = PlaneLivery.Part.Halo, Opacity = 0.9f });
-
-            SceneObject outline = body.AddChild("Outline");
-            outline.Add(new SpriteRenderer { Sprite = GameArt.PlaneOutline, SortingLayer = SortingLayers.Planes, OrderInLayer = 2 });
-            outline.Add(new PlaneLivery { Paints = PlaneLivery.Part.Outline });
-
-            SceneObject fuselage = body.AddChild("Fuselage");
-            fuselage.Add(new SpriteRenderer { Sprite = GameArt.Plane, SortingLayer = SortingLayers.Planes, OrderInLayer = 3 });
-            fuselage.Add<PlaneLivery>();
+            // Halo, rim and body in one picture of the owner's colour (see PlaneLivery), over every plane's shadow.
+            SceneObject picture = body.AddChild("Picture");
+            picture.Add(new SpriteRenderer { Sprite = GameArt.Plane, SortingLayer = SortingLayers.Planes, OrderInLayer = 3 });
+            picture.Add<PlaneLivery>();
 
             SceneObject label = root.AddChild("ArmyLabel");
             label.Add(new TextLabel { FontSize = ArmyFontSize, MinimumPixelSize = LabelStyles.MinimumArmyPixels, Style = LabelStyles.Army, SortingLayer = SortingLayers.Labels, OrderInLayer = 5 });

@@ -87,9 +87,9 @@ public class GameArtTests
     public void The_trail_lies_behind_the_plane_only()
     {
         var trail = new PictureProbe(GameArt.PlaneTrail);
-        var pixels = trail.Pixels().ToList();
-        Assert.All(pixels.Where(p => p.Units.X > -10f), p => Assert.Equal(0f, p.Color.A));
-        Assert.Contains(pixels, p => p.Units.X < -20f && p.Color.A > 0.3f);
+        var pixels = trail.Pixels().Select(p => (BehindPlane: p.Units.X + GameArt.PlaneTrailBehind, p.Color)).ToList();
+        Assert.All(pixels.Where(p => p.BehindPlane > -10f), p => Assert.Equal(0f, p.Color.A));
+        Assert.Contains(pixels, p => p.BehindPlane < -20f && p.Color.A > 0.3f);
     }
 
     private static double MeanStep(float[] a, float[] b) => a.Zip(b, (x, y) => MathF.Abs(x - y)).Average();

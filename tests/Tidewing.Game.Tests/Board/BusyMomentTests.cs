@@ -28,7 +28,8 @@ public sealed class BusyMomentTests
         Assert.True(home.Armies < before, "No plane took off.");
         DrawCall[] frame = [.. game.Platform.Recorder.LastFrame];
         Assert.Contains(frame, c => c.Kind == "text" && c.What == $"{home.Armies}" && c.Position == home.Transform.Position2D);
-        DrawCall plane = Assert.Single(frame, c => c.What == "Plane");
+        string picture = Assert.Single(game.Director.GetAllPlanes()).SceneObject.FindChild("Body")!.FindChild("Picture")!.GetRequiredComponent<SpriteRenderer>().Sprite!.Name;
+        DrawCall plane = Assert.Single(frame, c => c.What == picture);
         Assert.True(plane.Color.A > 0.99f, "The plane is not drawn opaque.");
         Vector2 emblem = home.SceneObject.GetComponentInDescendants<OwnerEmblem>()!.Transform.Position2D;
         DrawCall[] onIsland = [.. frame.Where(c => c.Kind == "text" && c.Color.A > 0f && Overlap(home.Transform.Position2D, home.Transform.Position2D, c))];
@@ -36,7 +37,7 @@ public sealed class BusyMomentTests
         DrawCall islandCount = onIsland[0];
         Assert.Equal($"{home.Armies}", islandCount.What);
         DrawCall[] islandLabel = [islandCount, .. frame.Where(c => c.What.StartsWith("Emblem", StringComparison.Ordinal) && c.Position == emblem)];
-        Assert.Equal(4, islandLabel.Length);
+        Assert.Equal(2, islandLabel.Length);
 
         // The middle of the plane lies clear of the island's count and emblem, which are drawn over planes.
         var middle = new Vector2(12f, 12f);

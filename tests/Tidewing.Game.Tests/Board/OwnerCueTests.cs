@@ -114,11 +114,11 @@ public sealed class OwnerCueTests
         TextLabel count = plane.SceneObject.FindChild("ArmyLabel")!.GetRequiredComponent<TextLabel>();
         TextStyle style = count.EffectiveStyle;
         bool broadHalo = style.HaloWidth * LabelStyles.MinimumArmyPixels >= 2f;
-        Color Livery(string part) => plane.SceneObject.FindChild("Body")!.FindChild(part)!.GetRequiredComponent<SpriteRenderer>().Color;
+        IReadOnlyList<TintedLayer> livery = Layers(plane.SceneObject.FindChild("Body")!.FindChild("Picture")!.GetRequiredComponent<SpriteRenderer>());
         (string What, Color Fill, Color Edge, Color Halo, bool HaloCounts)[] things =
         [
             ("count", count.Color, style.Outline!.Value, style.Halo!.Value, broadHalo),
-            ("plane", Livery("Fuselage"), Livery("Outline"), Livery("Halo"), true),
+            ("plane", livery[2].Tint, livery[1].Tint, livery[0].Tint, true),
         ];
 
         foreach ((string what, Color fill, Color edge, Color halo, bool haloCounts) in things)
@@ -144,13 +144,13 @@ public sealed class OwnerCueTests
         game.RunFrames();
 
         PlaneController plane = Assert.Single(game.Director.GetAllPlanes());
-        Assert.Equal(GameArt.EmblemBodies[0], Body(plane.SceneObject).Sprite);
-        Assert.Equal(GameArt.EmblemBodies[2], Body(theirs.SceneObject).Sprite);
+        Assert.Equal(GameArt.EmblemBodies[0], Body(plane.SceneObject));
+        Assert.Equal(GameArt.EmblemBodies[2], Body(theirs.SceneObject));
         Assert.Equal(GameArt.HumanHighlight, mine.Highlight!.GetRequiredComponent<SpriteRenderer>().Sprite);
         Assert.Equal(GameArt.OwnerHighlight, theirs.Highlight!.GetRequiredComponent<SpriteRenderer>().Sprite);
 
         theirs.SetOwner(Owner.None);
-        Assert.Equal(GameArt.EmblemBodies[4], Body(theirs.SceneObject).Sprite);
+        Assert.Equal(GameArt.EmblemBodies[4], Body(theirs.SceneObject));
     }
 
     [Theory]
@@ -239,16 +239,16 @@ public sealed class OwnerCueTests
         for (int i = 0; i < Owners.Length; i++)
         {
             IslandController island = game.AddIsland(Owners[i], new(-800f + 400f * i, 0f), armies: 40);
-            SpriteRenderer[] layers = [.. island.SceneObject.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.Components.OfType<SpriteRenderer>()];
-            Image first = layers[0].Sprite!.Image;
+            IReadOnlyList<TintedLayer> layers = Layers(island.SceneObject.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.GetRequiredComponent<SpriteRenderer>());
+            Image first = layers[0].Picture.Image;
             var picture = new Color[first.Width, first.Height];
             foreach ((int x, int y) in Cells(picture))
             {
                 Color pixel = ArtPalette.Grass;
-                foreach (SpriteRenderer layer in layers)
+                foreach (TintedLayer layer in layers)
                 {
-                    Color paint = layer.Sprite!.Image.GetPixel(x, y);
-                    pixel = pixel.Lerp(layer.Color.WithAlpha(1f), paint.A * layer.Color.A);
+                    Color paint = layer.Picture.Image.GetPixel(x, y);
+                    pixel = pixel.Lerp(layer.Tint.WithAlpha(1f), paint.A * layer.Tint.A);
                 }
 
                 picture[x, y] = pixel;
@@ -260,8 +260,15 @@ public sealed class OwnerCueTests
         return cues;
     }
 
-    private static SpriteRenderer Body(Engine.Core.SceneObject thing) =>
-        thing.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.Components.OfType<SpriteRenderer>().Last();
+    /// <summary>The shape an emblem shows: the top layer of its picture.</summary>
+    private static Sprite Body(Engine.Core.SceneObject thing) =>
+        Layers(thing.GetComponentInDescendants<OwnerEmblem>()!.SceneObject.GetRequiredComponent<SpriteRenderer>())[^1].Picture;
+
+    private static IReadOnlyList<TintedLayer> Layers(SpriteRenderer picture)
+    {
+        Assert.True(FlattenedSprite.TryGetLayers(picture.Sprite!, out IReadOnlyList<TintedLayer> layers), $"{picture.Sprite} is not a picture in layers.");
+        return layers;
+    }
 
     private static bool[,] Mask(Image image)
     {
