@@ -29,7 +29,8 @@ public static partial class FrameVsBare
     public static int Run(string[] args)
     {
         int rounds = 5, frames = 600, width = 1280, height = 720;
-        string? baseline = null, only = null;
+        string? baseline = null;
+        string[]? only = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--baseline")
@@ -40,7 +41,7 @@ public static partial class FrameVsBare
 
             if (args[i] == "--only")
             {
-                only = args[i + 1];
+                only = args[i + 1].Split(',', StringSplitOptions.TrimEntries);
                 continue;
             }
 
@@ -79,7 +80,7 @@ public static partial class FrameVsBare
                 ("start menu", ["game", "--frames", $"{frames}", "--size", size, "--menu"], ["bare", menu, "--frames", $"{frames}", "--size", size]),
                 ("start menu at 60 a second", ["game", "--frames", $"{frames}", "--size", size, "--menu", "--capped"], ["bare", menu, "--frames", $"{frames}", "--size", size, "--capped"]),
             ];
-            foreach ((string name, string[] game, string[] bare) in cases.Where(c => only is null || c.Name.Contains(only, StringComparison.Ordinal)))
+            foreach ((string name, string[] game, string[] bare) in cases.Where(c => only is null || only.Contains(c.Name)))
             {
                 Compare(name, game, bare, rounds, baseline);
             }
