@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Tidewing.Benchmarks.Support;
 
@@ -12,7 +10,7 @@ namespace Tidewing.Benchmarks;
 /// The take-off case measures the frames right after the launch, with the planes still stacked over their islands;
 /// the cruising case the same planes <see cref="CruisingAfterFrames"/> frames later, spread out over the sea.
 /// Before the first iteration busy boards are played until the runtime has compiled the frame's code for good
-/// (<see cref="SettledAfter"/>), so that what is measured is the code a long match runs.
+/// (<see cref="CodeSettling"/>), so that what is measured is the code a long match runs.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -25,20 +23,6 @@ public class FrameBenchmarks
 
     /// <summary>By then every plane has left its island's area; the first of them lands about 110 frames later.</summary>
     public const int CruisingAfterFrames = 80;
-
-    /// <summary>
-    /// The runtime compiles a method fully only after it has run a while with no other code compiled meanwhile, and
-    /// in steps (quick code, then measuring code, then optimised code). An iteration here is mostly the making of its
-    /// board, so without playing first the frames measured would run partly unoptimised code, which a match in the
-    /// game has long replaced. Busy boards are played until nothing new has been compiled for this long.
-    /// </summary>
-    public static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(2);
-
-    /// <summary>The least the playing goes on: on a busy machine the compiling in the background may lag behind.</summary>
-    public static readonly TimeSpan ShortestWarmUp = TimeSpan.FromSeconds(5);
-
-    /// <summary>The longest the playing before the first iteration goes on, settled or not.</summary>
-    public static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(60);
 
     [Params(8, 10)]
     public int PlanesPerIsland { get; set; }
@@ -53,29 +37,15 @@ public class FrameBenchmarks
     private ExtremeBoard BusyBoard => _busyBoard ?? throw new InvalidOperationException("The busy board was not made.");
 
     [GlobalSetup]
-    public void PlayUntilTheCodeIsSettled()
+    public void PlayUntilTheCodeIsSettled() => CodeSettling.PlayUntilSettled(() =>
     {
-        var total = Stopwatch.StartNew();
-        var quiet = Stopwatch.StartNew();
-        long compiled = JitInfo.GetCompiledMethodCount();
-        while ((quiet.Elapsed < SettledAfter || total.Elapsed < ShortestWarmUp) && total.Elapsed < LongestWarmUp)
+        using var board = new ExtremeBoard(Seed);
+        board.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
+        for (int i = 0; i < CruisingAfterFrames + FramesPerIteration; i++)
         {
-            using var board = new ExtremeBoard(Seed);
-            board.LaunchFromPlayerIslands(PlanesPerIsland, ArmiesPerPlane);
-            for (int i = 0; i < CruisingAfterFrames + FramesPerIteration; i++)
-            {
-                board.Runner.RunOneFrame();
-            }
-
-            if (JitInfo.GetCompiledMethodCount() != compiled)
-            {
-                compiled = JitInfo.GetCompiledMethodCount();
-                quiet.Restart();
-            }
+            board.Runner.RunOneFrame();
         }
-
-        Console.WriteLine($"// Frames played for {total.Elapsed.TotalSeconds:F1} s before the first iteration ({compiled} methods compiled).");
-    }
+    });
 
     // Afresh each iteration: the opponents send their first planes some seconds into a match.
     [IterationSetup(Target = nameof(FrameWithNothingFlying))]

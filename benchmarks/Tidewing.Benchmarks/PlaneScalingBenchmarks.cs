@@ -35,19 +35,16 @@ public class PlaneScalingBenchmarks
 
     private PlaneStream Stream => _stream ?? throw new InvalidOperationException("The stream was not made.");
 
+    /// <summary>Boards of this case, played until the runtime has compiled the frame's code for good.</summary>
     [GlobalSetup]
-    public void PlayUntilTheCodeIsSettled()
+    public void PlayUntilTheCodeIsSettled() => CodeSettling.PlayUntilSettled(() =>
     {
-        // A few boards of the same size compile the frame's code before the first iteration.
-        for (int round = 0; round < 3; round++)
+        MakeBoard();
+        for (int i = 0; i < FramesPerIteration; i++)
         {
-            MakeBoard();
-            for (int i = 0; i < FramesPerIteration; i++)
-            {
-                FrameWithPlanesStrungOut();
-            }
+            FrameWithPlanesStrungOut();
         }
-    }
+    });
 
     [IterationSetup]
     public void MakeBoard()
