@@ -31,6 +31,7 @@ public abstract class Component
 
     private SceneObject? _sceneObject;
     private ComponentHooks? _hooks;
+    private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject SceneObject => _sceneObject ?? NotOnAnObject();
@@ -40,7 +41,19 @@ public abstract class Component
     public GameWorld World => SceneObject.World;
 
     /// <summary>A disabled component gets no frame hooks and draws nothing.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value && !_enabled)
+            {
+                _sceneObject?.World.ComponentEnabled();
+            }
+
+            _enabled = value;
+        }
+    }
 
     internal bool HasCreated { get; set; }
 

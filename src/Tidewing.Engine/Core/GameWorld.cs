@@ -18,7 +18,11 @@ public sealed partial class GameWorld
 
     private readonly List<SceneObject> _roots = [];
 
+    // Made since the first-frame hooks last looked; and those that were not ready then, both in the order they were made.
     private readonly List<Component> _awaitingFirstFrame = [];
+    private readonly List<Component> _parked = [];
+    private (long Tree, long Enables) _parkedLookedAt = (-1, -1);
+    private long _enables;
 
     private readonly List<(SceneObject Target, float DueTime)> _removals = [];
 
@@ -183,28 +187,36 @@ public sealed partial class GameWorld
         }
     }
 
+    // The components that wait are checked in the order they were made: those not ready when last looked at (parked),
+    // then those made since. A parked component waits on a switched-off object or on being enabled, so the parked ones
+    // are looked at again only once the tree or a component's switch has changed; in a busy sky hundreds of hidden parts
+    // of planes wait for good, and the frame looks for first-frame hooks several times.
     private void RunFirstFrameHooks()
     {
-        while (_awaitingFirstFrame.Count > 0)
+        while (true)
         {
-            _starting.Clear();
-            bool anyGone = false;
-            foreach (Component c in _awaitingFirstFrame)
+            (long Tree, long Enables) now = (TreeVersion, _enables);
+            bool lookAtParked = now != _parkedLookedAt;
+            if (_awaitingFirstFrame.Count == 0 && !lookAtParked)
             {
-                if (IsReadyToStart(c))
-                {
-                    _starting.Add(c);
-                }
-
-                anyGone |= !c.IsAlive;
+                return;
             }
 
+            _starting.Clear();
+            if (lookAtParked)
+            {
+                AddReadyToStart(_parked);
+                _parkedLookedAt = now;
+            }
+
+            AddReadyToStart(_awaitingFirstFrame);
+            _parked.AddRange(_awaitingFirstFrame);
+            _awaitingFirstFrame.Clear();
             if (_starting.Count == 0)
             {
-                // Most of those left wait on a switched-off label or a hidden holder: the list is walked each pass.
-                if (anyGone)
+                if (lookAtParked)
                 {
-                    _awaitingFirstFrame.RemoveAll(c => !c.IsAlive);
+                    _parked.RemoveAll(c => !c.IsAlive);
                 }
 
                 return;
@@ -218,12 +230,27 @@ public sealed partial class GameWorld
                     continue;
                 }
 
-                _awaitingFirstFrame.Remove(c);
                 c.HasStarted = true;
                 c.OnFirstFrame();
             }
+
+            _parked.RemoveAll(c => c.HasStarted || !c.IsAlive);
         }
     }
+
+    private void AddReadyToStart(List<Component> waiting)
+    {
+        foreach (Component c in waiting)
+        {
+            if (IsReadyToStart(c))
+            {
+                _starting.Add(c);
+            }
+        }
+    }
+
+    /// <summary>A component was switched on: one that waits for its first frame may be ready now.</summary>
+    internal void ComponentEnabled() => _enables++;
 
     private static bool IsReadyToStart(Component c) => c.IsAlive && c.Enabled && c.SceneObject.ActiveInHierarchy;
 

@@ -52,7 +52,7 @@ public sealed class BoardListsTests
                 break;
             case 3:
                 SceneObject? parent = random.Next(5) == 0 ? null : _objects[random.Next(_objects.Count)];
-                if (!IsSelfOrBelow(parent, target))
+                if (!SceneTree.IsSelfOrBelow(parent, target))
                 {
                     target.SetParent(parent);
                 }
@@ -80,19 +80,6 @@ public sealed class BoardListsTests
         made.Add(new Marker());
         _objects.Add(made);
         return made;
-    }
-
-    private static bool IsSelfOrBelow(SceneObject? candidate, SceneObject top)
-    {
-        for (SceneObject? o = candidate; o is not null; o = o.Parent)
-        {
-            if (o == top)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private List<Marker> FreshWalk()
