@@ -12,6 +12,9 @@ public sealed class PhysicsWorld
     /// <summary>Game-clock seconds per physics step.</summary>
     public const float StepSeconds = 0.02f;
 
+    /// <summary>From this many circles on, the touching pairs are found in a grid instead of by a sweep along x.</summary>
+    internal const int GridFrom = 256;
+
     private readonly List<TriggerCircle> _circles = [];
     private readonly List<TriggerArea> _areas = [];
     private readonly List<Component> _notified = [];
@@ -26,13 +29,13 @@ public sealed class PhysicsWorld
     private int[] _pairStarts = [];
     private int _touchingCount;
 
-    // Pairs by their circles' contact numbers, which never change (board order does): last step's, sorted.
-    private long[] _lastPairs = new long[64];
-    private int _lastPairCount;
-    private long[] _pairs = new long[64];
+    // Pairs by their circles' contact numbers, which never change (board order does): last step's and this step's.
+    private HashSet<long> _lastPairs = [];
+    private HashSet<long> _pairs = [];
+    private readonly CircleGrid _grid = new();
     private bool[] _touchedBefore = new bool[64];
     private int _lastContactNumber;
-    private Shape[] _shapes = [];
+    private CircleShape[] _shapes = [];
     private int[] _byLeftEdge = [];
 
     // Last step's circles along x, to start this step's sort from when the list has changed since.
@@ -79,7 +82,6 @@ public sealed class PhysicsWorld
         }
 
         (_lastPairs, _pairs) = (_pairs, _lastPairs);
-        _lastPairCount = _touchingCount;
     }
 
     /// <summary>The front-most area under <paramref name="point"/> on the layers of <paramref name="mask"/>, or null.</summary>
@@ -101,23 +103,6 @@ public sealed class PhysicsWorld
         return best;
     }
 
-    /// <summary>A circle as one step sees it; one out of play has no span and touches nothing.</summary>
-    private readonly record struct Shape(Vector2 Centre, float Radius, bool TakesPart, int Group, bool Listens)
-    {
-        /// <summary>Two areas of one group never touch.</summary>
-        public bool Ignores(Shape other) => Group != 0 && Group == other.Group;
-
-        public float Left => TakesPart ? Centre.X - Radius : float.PositiveInfinity;
-
-        public float Right => Centre.X + Radius;
-
-        public bool Touches(Shape other)
-        {
-            float reach = Radius + other.Radius;
-            return Vector2.DistanceSquared(Centre, other.Centre) <= reach * reach;
-        }
-    }
-
     /// <summary>Every live area whose bounds overlap <paramref name="box"/> (touching counts).</summary>
     public List<TriggerArea> OverlapBox(GameWorld world, Bounds2D box, LayerMask mask)
     {
@@ -137,7 +122,7 @@ public sealed class PhysicsWorld
         bool asBefore = listedAt == world.TreeVersion && listedAt == _listenersTreeVersion;
         if (_shapes.Length < count)
         {
-            _shapes = new Shape[count * 2];
+            _shapes = new CircleShape[count * 2];
             _byLeftEdge = new int[count * 2];
             _firstListener = new int[count * 2];
             _listenerCount = new int[count * 2];
@@ -169,7 +154,7 @@ public sealed class PhysicsWorld
 
             circle.StepIndex = i;
             circle.ListedInStep = _stepNumber;
-            _shapes[i] = circle.TakesPart ? new Shape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, _listenerCount[i] > 0) : default;
+            _shapes[i] = circle.TakesPart ? new CircleShape(circle.Centre, circle.WorldRadius, true, circle.ContactGroup, _listenerCount[i] > 0) : default;
         }
 
         if (!asBefore)
@@ -180,18 +165,33 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The pairs of circles that touch and that somebody listens to, in board order (by the first circle, then the
-    /// second). A sweep along x looks only at circles whose spans across x overlap; a pair where neither object
+    /// second). A few hundred circles are swept along x, looking only at circles whose spans across x overlap; more are
+    /// put in a grid, as in a crowded sky most circles in the same band of x lie far apart. A pair where neither object
     /// has a contact hook is never looked at, so islands lying side by side cost nothing.
     /// </summary>
     private void FindTouchingPairs()
     {
         _touchingCount = 0;
         int count = _circles.Count;
+        if (count >= GridFrom)
+        {
+            PairFromGrid(count);
+        }
+        else
+        {
+            SweepAlongX(count);
+        }
+
+        SortTouchingInBoardOrder(count);
+    }
+
+    private void SweepAlongX(int count)
+    {
         SortByLeftEdge(count);
         for (int s = 0; s < count; s++)
         {
             int i = _byLeftEdge[s];
-            Shape a = _shapes[i];
+            CircleShape a = _shapes[i];
             if (!a.TakesPart)
             {
                 continue;
@@ -200,20 +200,32 @@ public sealed class PhysicsWorld
             for (int t = s + 1; t < count; t++)
             {
                 int j = _byLeftEdge[t];
-                Shape b = _shapes[j];
-                if (b.Left > a.Right)
+                if (_shapes[j].Left > a.Right)
                 {
                     break;
                 }
 
-                if (b.TakesPart && (a.Listens || b.Listens) && !a.Ignores(b) && a.Touches(b) && _circles[i].SceneObject != _circles[j].SceneObject)
-                {
-                    AddTouching(Math.Min(i, j), Math.Max(i, j));
-                }
+                ConsiderPair(i, j);
             }
         }
+    }
 
-        SortTouchingInBoardOrder(count);
+    private void PairFromGrid(int count)
+    {
+        _grid.FindCandidates(_shapes.AsSpan(0, count));
+        foreach (long candidate in _grid.Candidates)
+        {
+            ConsiderPair(CircleGrid.First(candidate), CircleGrid.Second(candidate));
+        }
+    }
+
+    private void ConsiderPair(int i, int j)
+    {
+        CircleShape a = _shapes[i], b = _shapes[j];
+        if (b.TakesPart && (a.Listens || b.Listens) && !a.Ignores(b) && a.Touches(b) && _circles[i].SceneObject != _circles[j].SceneObject)
+        {
+            AddTouching(Math.Min(i, j), Math.Max(i, j));
+        }
     }
 
     /// <summary>
@@ -272,23 +284,21 @@ public sealed class PhysicsWorld
         _touching[_touchingCount++] = ((long)first << 32) | (uint)second;
     }
 
-    /// <summary>Which of this step's pairs touched in the last step too; this step's pairs, sorted, for the next.</summary>
+    /// <summary>Which of this step's pairs touched in the last step too; this step's pairs, for the next.</summary>
     private void RecallLastStep()
     {
-        if (_pairs.Length < _touchingCount)
+        if (_touchedBefore.Length < _touchingCount)
         {
-            _pairs = new long[_touching.Length];
             _touchedBefore = new bool[_touching.Length];
         }
 
+        _pairs.Clear();
         for (int k = 0; k < _touchingCount; k++)
         {
             long key = PairKey(_circles[First(_touching[k])], _circles[Second(_touching[k])]);
-            _pairs[k] = key;
-            _touchedBefore[k] = Array.BinarySearch(_lastPairs, 0, _lastPairCount, key) >= 0;
+            _touchedBefore[k] = _lastPairs.Contains(key);
+            _pairs.Add(key);
         }
-
-        Array.Sort(_pairs, 0, _touchingCount);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ namespace Tidewing.Engine.Tests.Physics;
 
 /// <summary>
 /// A crowd of circles that move, come, switch off and on again every step, as planes do in a busy match: the contacts
-/// heard must be exactly those of every pair that touches, in board order, begins before overlaps, whatever order the
-/// circles lay in along x the step before.
+/// heard must be exactly those of every pair that touches, in board order, begins before overlaps, wherever the
+/// circles lay the step before, and also where a few huge circles lie among them.
 /// </summary>
 public sealed class CrowdedContactTests
 {
@@ -16,13 +16,22 @@ public sealed class CrowdedContactTests
     private readonly HeadlessWorld _h = new HeadlessWorld().Start(_ => { });
     private readonly List<Recorder> _circles = [];
     private readonly Random _random = new(24);
+    private bool _someHuge;
+    private float _skyScale = 1f;
 
+    // Beyond a few hundred circles the pairs are found in a grid, below by a sweep along x: both are checked (a circle
+    // switched off may stay off for many steps, so the larger crowds start with well over the grid's number).
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    public void Every_touching_pair_is_heard_in_board_order_as_circles_come_go_and_cross(int madePerStep)
+    [InlineData(60, 0, false)]
+    [InlineData(60, 3, false)]
+    [InlineData(60, 3, true)]
+    [InlineData(3 * PhysicsWorld.GridFrom, 3, false)]
+    [InlineData(3 * PhysicsWorld.GridFrom, 3, true)]
+    public void Every_touching_pair_is_heard_in_board_order_as_circles_come_go_and_cross(int circles, int madePerStep, bool someHuge)
     {
-        for (int i = 0; i < 60; i++)
+        _someHuge = someHuge;
+        _skyScale = MathF.Sqrt(circles / 60f);
+        for (int i = 0; i < circles; i++)
         {
             Add();
         }
@@ -47,7 +56,9 @@ public sealed class CrowdedContactTests
     {
         Recorder circle = _h.Recorded($"c{_circles.Count}");
         circle.Transform.Position = RandomSpot();
-        circle.SceneObject.Add(new TriggerCircle { Radius = 5f + (20f * _random.NextSingle()) });
+        // A huge circle covers much of the sky, as an island does a crowd of small planes.
+        float radius = _someHuge && _random.Next(12) == 0 ? 100f + (800f * _random.NextSingle()) : 5f + (20f * _random.NextSingle());
+        circle.SceneObject.Add(new TriggerCircle { Radius = radius });
         _circles.Add(circle);
     }
 
@@ -72,7 +83,8 @@ public sealed class CrowdedContactTests
         }
     }
 
-    private Vector3 RandomSpot() => new(_random.NextSingle() * 400f, _random.NextSingle() * 200f, 0f);
+    // As crowded whatever the number of circles.
+    private Vector3 RandomSpot() => new(_random.NextSingle() * 400f * _skyScale, _random.NextSingle() * 200f * _skyScale, 0f);
 
     private List<(int, int)> TouchingPairs()
     {
