@@ -85,22 +85,32 @@ internal sealed class MipChain
 
     private static MipChain Shrunk(int fullWidth, int fullHeight, int levels, int channels, byte[] bytes)
     {
-        int width = fullWidth, height = fullHeight, at = 0;
+        FillLevels(bytes, fullWidth, fullHeight, levels, channels);
+        return new MipChain(fullWidth, fullHeight, levels, channels, bytes);
+    }
+
+    /// <summary>
+    /// Shrinks the picture at the start of <paramref name="chain"/> into each of its <paramref name="levels"/> after it,
+    /// in turn, in place; the work space may be native, as it is for sprites that come mid-match.
+    /// </summary>
+    public static void FillLevels(Span<byte> chain, int width, int height, int levels, int channels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(chain.Length, ChainBytes(width, height, levels, channels), nameof(chain));
+        int at = 0;
         for (int level = 1; level < levels; level++)
         {
             int next = at + width * height * channels;
             int smallerWidth = Math.Max(1, width / 2), smallerHeight = Math.Max(1, height / 2);
-            Shrink(bytes, channels, at, width, height, next, smallerWidth, smallerHeight);
+            Shrink(chain, channels, at, width, height, next, smallerWidth, smallerHeight);
             (at, width, height) = (next, smallerWidth, smallerHeight);
         }
-
-        return new MipChain(fullWidth, fullHeight, levels, channels, bytes);
     }
 
     /// <summary>One level for each halving of the longer side, down to a side of one pixel (as raylib counts them).</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    private static int ChainBytes(int width, int height, int levels, int channels)
+    /// <summary>Bytes of a whole chain of <paramref name="levels"/> levels.</summary>
+    public static int ChainBytes(int width, int height, int levels, int channels)
     {
         int total = 0;
         for (int level = 0; level < levels; level++)
@@ -118,9 +128,13 @@ internal sealed class MipChain
     /// </summary>
     // Pixel loops run once per picture at start-up: compiled fully optimised at once rather than first tiered.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Shrink(byte[] bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
+    private static void Shrink(Span<byte> bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
     {
-        (int First, int Second, int Weight)[] columns = Taps(width, smallerWidth), rows = Taps(height, smallerHeight);
+        const int OnStack = 256;
+        Span<(int First, int Second, int Weight)> columns = smallerWidth <= OnStack ? stackalloc (int, int, int)[smallerWidth] : new (int, int, int)[smallerWidth];
+        Span<(int First, int Second, int Weight)> rows = smallerHeight <= OnStack ? stackalloc (int, int, int)[smallerHeight] : new (int, int, int)[smallerHeight];
+        Taps(width, columns);
+        Taps(height, rows);
         for (int y = 0; y < smallerHeight; y++)
         {
             (int top, int bottom, int down) = rows[y];
@@ -139,17 +153,15 @@ internal sealed class MipChain
     }
 
     /// <summary>For each pixel of the smaller side, the two pixels above it that it lies between and the second's weight in 256ths.</summary>
-    private static (int First, int Second, int Weight)[] Taps(int side, int smallerSide)
+    private static void Taps(int side, Span<(int First, int Second, int Weight)> taps)
     {
-        var taps = new (int, int, int)[smallerSide];
+        int smallerSide = taps.Length;
         for (int i = 0; i < smallerSide; i++)
         {
             double at = Math.Max(0.0, (i + 0.5) * side / smallerSide - 0.5);
             int first = (int)at;
             taps[i] = (first, Math.Min(first + 1, side - 1), (int)((at - first) * 256.0));
         }
-
-        return taps;
     }
 
     private static int Lerp(int a, int b, int weight) => a + (((b - a) * weight + 128) >> 8);

@@ -11,8 +11,10 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// rather than one per change of picture. Each sprite sits in a square cell whose side is a power of two, a
 /// margin of a power of two in from its corner, so the first mipmap levels average only that sprite's pixels;
 /// the margin repeats the sprite's edge pixels, so its edges filter as a lone texture's clamped edges would.
-/// Mipmaps of the whole atlas are remade once after a run of new sprites (<see cref="FinishMipmaps"/>), before
-/// raylib sends the draws that sample them, rather than once for every sprite.
+/// Where the GL can be reached for single levels (<see cref="TextureLevels"/>), each new cell's mipmap levels are made
+/// on the processor and written with it, and the last few levels, where cells blend into each other, once after a run
+/// of new sprites (<see cref="FinishMipmaps"/>); elsewhere the driver remakes the whole atlas's mipmaps then. On a
+/// software renderer that remaking took 20 to 90 ms of the window's thread at every first frame.
 /// </summary>
 internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
 {
@@ -24,6 +26,17 @@ internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
 
     private const int Columns = 8;
     private const int Rows = 4;
+    private const int Width = Columns * CellSize;
+    private const int Height = Rows * CellSize;
+
+    /// <summary>Levels down to one pixel a cell: cell-sized powers of two shrink apart from each other to here.</summary>
+    private static readonly int CellLevels = MipChain.LevelCount(CellSize, CellSize);
+
+    private static readonly int AtlasLevels = MipChain.LevelCount(Width, Height);
+
+    /// <summary>The atlas at its level of one pixel a cell, from which the last levels are made.</summary>
+    private readonly byte[] _pixelPerCell = new byte[Columns * Rows * 4];
+    private bool _levelsWritten;
 
     private Texture2D _texture;
     private bool _failed;
@@ -47,10 +60,14 @@ internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
         }
 
         var cell = new Rectangle(_used % Columns * CellSize, _used / Columns * CellSize, CellSize, CellSize);
-        using (var pixels = new ScratchMemory<byte>(CellSize * CellSize * 4))
+        using (var pixels = new ScratchMemory<byte>(MipChain.ChainBytes(CellSize, CellSize, CellLevels, 4)))
         {
-            CellOf(picture, pixels.Span);
+            CellOf(picture, pixels.Span[..(CellSize * CellSize * 4)]);
             Rl.UpdateTextureRec(_texture, cell, pixels.Pointer);
+            if (_levelsWritten)
+            {
+                WriteCellLevels(pixels.Span, _used % Columns, _used / Columns);
+            }
         }
 
         _stale = true;
@@ -85,7 +102,15 @@ internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
             return;
         }
 
-        Rl.GenTextureMipmaps(ref _texture);
+        if (_levelsWritten)
+        {
+            WriteLastLevels();
+        }
+        else
+        {
+            Rl.GenTextureMipmaps(ref _texture);
+        }
+
         if (!_filtered)
         {
             // Trilinear filtering takes only once the texture has its mipmaps.
@@ -113,7 +138,7 @@ internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
         }
 
         // No pixels to send: every cell is written before it is drawn from.
-        const int width = Columns * CellSize, height = Rows * CellSize;
+        const int width = Width, height = Height;
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -126,7 +151,49 @@ internal sealed unsafe class SpriteAtlas(EngineLog log) : IDisposable
         }
 
         Rl.SetTextureWrap(_texture, TextureWrap.Clamp);
+        if (TextureLevels.CanWrite)
+        {
+            TextureLevels.Allocate(id, width, height, AtlasLevels);
+            _texture.Mipmaps = AtlasLevels;
+            _levelsWritten = true;
+        }
+
         return true;
+    }
+
+    /// <summary>Makes a new cell's levels from its picture at the start of <paramref name="chain"/> and writes them into its place at every level.</summary>
+    private void WriteCellLevels(Span<byte> chain, int column, int row)
+    {
+        MipChain.FillLevels(chain, CellSize, CellSize, CellLevels, 4);
+        int at = 0;
+        for (int level = 0, side = CellSize; level < CellLevels; level++, side /= 2)
+        {
+            if (level > 0)
+            {
+                TextureLevels.Write(_texture.Id, level, column * side, row * side, side, side, chain.Slice(at, side * side * 4));
+            }
+
+            at += side * side * 4;
+        }
+
+        // The last level, one pixel, is the cell's share of the levels below it.
+        chain.Slice(at - 4, 4).CopyTo(_pixelPerCell.AsSpan((row * Columns + column) * 4, 4));
+    }
+
+    /// <summary>The levels below one pixel a cell, where neighbouring cells blend, made from every cell's last pixel.</summary>
+    private void WriteLastLevels()
+    {
+        int levels = AtlasLevels - CellLevels + 1;
+        Span<byte> chain = stackalloc byte[MipChain.ChainBytes(Columns, Rows, levels, 4)];
+        _pixelPerCell.CopyTo(chain);
+        MipChain.FillLevels(chain, Columns, Rows, levels, 4);
+        int at = Columns * Rows * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int width = Math.Max(1, Columns >> level), height = Math.Max(1, Rows >> level);
+            TextureLevels.Write(_texture.Id, CellLevels - 1 + level, 0, 0, width, height, chain.Slice(at, width * height * 4));
+            at += width * height * 4;
+        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Tidewing.Engine.Drawing;
+using Tidewing.Engine.Raylib;
 using Tidewing.Engine.Raylib.Textures;
 
 namespace Tidewing.Desktop.Tests.Textures;
@@ -75,5 +76,31 @@ public sealed class MipChainTests
         Assert.Equal((2, 2), (chain.Levels, chain.Channels));
         Assert.Equal(pixels, chain.Bytes[..8]);
         Assert.Equal(new byte[] { 192, 70 }, chain.Bytes[8..10]);
+    }
+
+    [Fact]
+    public void A_cells_levels_filled_in_native_memory_match_the_chain_of_the_same_picture_and_leave_no_garbage()
+    {
+        // The atlas makes each new sprite's levels mid-match: the same bytes as a chain (of an opaque picture, which no
+        // bleed changes), and nothing on the managed heap.
+        const int Side = 256;
+        var picture = new Image(Side, Side);
+        for (int i = 0; i < picture.Pixels.Length; i++)
+        {
+            picture.Pixels[i] = i % 4 == 3 ? (byte)255 : (byte)(i * 7 % 251);
+        }
+
+        int levels = MipChain.LevelCount(Side, Side);
+        using var chain = new ScratchMemory<byte>(MipChain.ChainBytes(Side, Side, levels, 4));
+        picture.Pixels.CopyTo(chain.Span);
+        MipChain.FillLevels(chain.Span, Side, Side, levels, 4);
+        picture.Pixels.CopyTo(chain.Span);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MipChain.FillLevels(chain.Span, Side, Side, levels, 4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(MipChain.Of(picture).Bytes, chain.Span.ToArray());
     }
 }
