@@ -34,21 +34,18 @@ internal sealed unsafe class BakedFont : IDisposable
             throw new PlatformStartException($"The font file {path} is missing.");
         }
 
-        Font font = Rasterise(path, size, out MipChain atlasLevels);
-
-        // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
-        Texture2D atlas = atlasLevels.Upload();
-        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
-        font.Texture = atlas;
+        // Text is drawn from the atlas at sizes down to a quarter of the baked one on small windows.
+        Font font = Rasterise(path, size);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return new BakedFont(font, MeasureCapCentre(font));
     }
 
     /// <summary>
-    /// The glyphs of every codepoint the game draws, packed into one atlas as raylib's LoadFontEx packs them, with the
-    /// atlas's mipmap levels made here rather than by the GL driver; the font's texture is left for the caller to upload.
+    /// The glyphs of every codepoint the game draws, packed into one atlas as raylib's LoadFontEx packs them, and the
+    /// atlas uploaded with its mipmap levels made here rather than by the GL driver.
     /// </summary>
-    private static Font Rasterise(string path, int size, out MipChain atlasLevels)
+    private static Font Rasterise(string path, int size)
     {
         // raylib's own padding around every glyph, which the outlines grow into.
         const int GlyphPadding = 4;
@@ -70,6 +67,8 @@ internal sealed unsafe class BakedFont : IDisposable
         Rectangle* places;
         Image image = Rl.GenImageFontAtlas(font.Glyphs, &places, font.GlyphCount, size, GlyphPadding, 0);
         font.Recs = places;
+        (int width, int height) = (image.Width, image.Height);
+        using var chain = new ScratchMemory<byte>(MipChain.GrayAlphaChainBytes(width, height));
         try
         {
             if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha)
@@ -84,13 +83,15 @@ internal sealed unsafe class BakedFont : IDisposable
                 font.Glyphs[i].Image = Rl.ImageFromImage(image, places[i]);
             }
 
-            atlasLevels = MipChain.OfGrayAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, width * height * 2).CopyTo(chain.Span);
         }
         finally
         {
+            // Given back before the texture is made, so the two are never held at once.
             Rl.UnloadImage(image);
         }
 
+        font.Texture = MipChain.UploadGrayAlpha(chain.Span, width, height);
         return font;
     }
 

@@ -65,7 +65,8 @@ internal sealed unsafe class OutlineFont : IDisposable
         int sets = radii.Length + 1;
         int atlasHeight = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(section * sets));
         // Native, as a font is baked at a new size the first time a text needs it, often in the middle of a match.
-        using var pixels = new ScratchMemory<byte>(AtlasWidth * atlasHeight * 2);
+        // The atlas at the start, its mipmap levels made in the room after it.
+        using var pixels = new ScratchMemory<byte>(MipChain.GrayAlphaChainBytes(AtlasWidth, atlasHeight));
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var fonts = new Font[sets];
         // The glyph and rectangle buffers belong to the font once it is made; until then a failure gives them back.
@@ -75,7 +76,7 @@ internal sealed unsafe class OutlineFont : IDisposable
             // Growing the glyphs is most of the work and each stands alone: spread over the cores, as the first frame
             // waits for it. Each glyph's block goes straight to its own place in the atlas, apart from every other's.
             nint atlasPixels = (nint)pixels.Pointer;
-            int atlasLength = pixels.Span.Length;
+            int atlasLength = AtlasWidth * atlasHeight * 2;
             Font font = source;
             float[] growth = [0f, .. radii];
             Parallel.For(0, sets * count, job =>
@@ -118,7 +119,7 @@ internal sealed unsafe class OutlineFont : IDisposable
                 glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
             }
 
-            Texture2D atlas = Upload(pixels.Pointer, atlasHeight);
+            Texture2D atlas = Upload(pixels.Span, atlasHeight);
             for (int set = 0; set < sets; set++)
             {
                 fonts[set].Texture = atlas;
@@ -188,10 +189,10 @@ internal sealed unsafe class OutlineFont : IDisposable
         }
     }
 
-    private static Texture2D Upload(byte* pixels, int height)
+    private static Texture2D Upload(Span<byte> chain, int height)
     {
         // Text is drawn from this atlas at sizes down to a quarter of the baked one on small windows.
-        Texture2D atlas = MipChain.OfGrayAlpha(new ReadOnlySpan<byte>(pixels, AtlasWidth * height * 2), AtlasWidth, height).Upload();
+        Texture2D atlas = MipChain.UploadGrayAlpha(chain, AtlasWidth, height);
         Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
         return atlas;

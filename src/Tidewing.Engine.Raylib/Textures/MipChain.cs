@@ -9,18 +9,18 @@ namespace Tidewing.Engine.Raylib.Textures;
 /// down to one pixel, each shrunk from the one above it the way Mesa's software GL shrinks it (so the pictures on
 /// screen come out the same to the byte), one level after another as raylib reads them. Made on any thread, so the
 /// window's thread only copies the bytes over instead of having the GL driver shrink every level itself, in turn
-/// (on a software renderer that took 15 to 60 ms a texture). RGBA pictures, or gray and alpha (a font's glyphs).
+/// (on a software renderer that took 15 to 60 ms a texture). The levels of gray-and-alpha pictures (a font's glyphs)
+/// are made the same way, in native memory (<see cref="UploadGrayAlpha"/>).
 /// </summary>
 internal sealed class MipChain
 {
-    private MipChain(int width, int height, int levels, int channels, byte[] bytes)
+    private MipChain(int width, int height, int levels, byte[] bytes)
     {
         Width = width;
         Height = height;
         Levels = levels;
-        Channels = channels;
         Bytes = bytes;
-        IsOpaque = HasNoAlpha(bytes.AsSpan(0, width * height * channels), channels);
+        IsOpaque = HasNoAlpha(bytes.AsSpan(0, width * height * 4));
     }
 
     public int Width { get; }
@@ -30,10 +30,7 @@ internal sealed class MipChain
     /// <summary>Levels in <see cref="Bytes"/>, the full picture included: as many as GL needs for a complete texture.</summary>
     public int Levels { get; }
 
-    /// <summary>Bytes a pixel: 4 for RGBA, 2 for gray and alpha.</summary>
-    public int Channels { get; }
-
-    /// <summary>Straight-alpha bytes of every level, the largest first.</summary>
+    /// <summary>Straight-alpha RGBA bytes of every level, the largest first.</summary>
     public byte[] Bytes { get; }
 
     /// <summary>Whether every pixel is fully opaque, so that the picture may be written over what lies under it.</summary>
@@ -45,7 +42,7 @@ internal sealed class MipChain
         (int at, int width, int height) = (0, Width, Height);
         for (int l = 0; l < level; l++)
         {
-            at += width * height * Channels;
+            at += width * height * 4;
             (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
 
@@ -55,14 +52,13 @@ internal sealed class MipChain
     /// <summary>A new GPU texture holding every level, made on the window's thread; its id is 0 where the driver refused it.</summary>
     public unsafe Texture2D Upload()
     {
-        PixelFormat format = Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         uint id;
         fixed (byte* data = Bytes)
         {
-            id = Rlgl.LoadTexture(data, Width, Height, format, Levels);
+            id = Rlgl.LoadTexture(data, Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
         }
 
-        return new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = format };
+        return new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public static MipChain Of(Image picture)
@@ -70,23 +66,29 @@ internal sealed class MipChain
         int levels = LevelCount(picture.Width, picture.Height);
         var bytes = new byte[ChainBytes(picture.Width, picture.Height, levels, 4)];
         TextureBleed.Apply(picture.Pixels, bytes.AsSpan(0, picture.Pixels.Length), picture.Width, picture.Height);
-        return Shrunk(picture.Width, picture.Height, levels, 4, bytes);
+        FillLevels(bytes, picture.Width, picture.Height, levels, 4);
+        return new MipChain(picture.Width, picture.Height, levels, bytes);
     }
 
-    /// <summary>A gray-and-alpha picture (two bytes a pixel, such as a font's atlas) as it is, and its levels.</summary>
-    public static MipChain OfGrayAlpha(ReadOnlySpan<byte> pixels, int width, int height)
+    /// <summary>Bytes of a gray-and-alpha picture with room after it for all its levels (<see cref="UploadGrayAlpha"/>).</summary>
+    public static int GrayAlphaChainBytes(int width, int height) => ChainBytes(width, height, LevelCount(width, height), 2);
+
+    /// <summary>
+    /// A new GPU texture of the gray-and-alpha picture at the start of <paramref name="chain"/> (two bytes a pixel, such
+    /// as a font's atlas), whose levels are made in the room after it: in the caller's native memory, given back as soon
+    /// as the texture is made, as a font atlas's chain runs to tens of megabytes.
+    /// </summary>
+    public static unsafe Texture2D UploadGrayAlpha(Span<byte> chain, int width, int height)
     {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height * 2, nameof(pixels));
         int levels = LevelCount(width, height);
-        var bytes = new byte[ChainBytes(width, height, levels, 2)];
-        pixels.CopyTo(bytes);
-        return Shrunk(width, height, levels, 2, bytes);
-    }
+        FillLevels(chain, width, height, levels, 2);
+        uint id;
+        fixed (byte* data = chain)
+        {
+            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+        }
 
-    private static MipChain Shrunk(int fullWidth, int fullHeight, int levels, int channels, byte[] bytes)
-    {
-        FillLevels(bytes, fullWidth, fullHeight, levels, channels);
-        return new MipChain(fullWidth, fullHeight, levels, channels, bytes);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>
@@ -166,11 +168,11 @@ internal sealed class MipChain
 
     private static int Lerp(int a, int b, int weight) => a + (((b - a) * weight + 128) >> 8);
 
-    private static bool HasNoAlpha(ReadOnlySpan<byte> pixels, int channels)
+    private static bool HasNoAlpha(ReadOnlySpan<byte> rgba)
     {
-        for (int i = channels - 1; i < pixels.Length; i += channels)
+        for (int i = 3; i < rgba.Length; i += 4)
         {
-            if (pixels[i] != 255)
+            if (rgba[i] != 255)
             {
                 return false;
             }

@@ -66,16 +66,19 @@ public sealed class MipChainTests
     }
 
     [Fact]
-    public void A_gray_and_alpha_chain_keeps_its_picture_as_given_and_shrinks_both_bytes_of_each_pixel()
+    public void A_gray_and_alpha_picture_is_kept_as_given_and_each_level_shrinks_both_bytes_of_a_pixel()
     {
         // 2x2 of gray and alpha: the gray of a clear pixel stays as it is (a font's glyphs are not bled).
         byte[] pixels = [0, 0, 255, 255, 255, 10, 255, 13];
 
-        MipChain chain = MipChain.OfGrayAlpha(pixels, 2, 2);
+        var chain = new byte[MipChain.ChainBytes(2, 2, 2, 2)];
+        pixels.CopyTo(chain, 0);
 
-        Assert.Equal((2, 2), (chain.Levels, chain.Channels));
-        Assert.Equal(pixels, chain.Bytes[..8]);
-        Assert.Equal(new byte[] { 192, 70 }, chain.Bytes[8..10]);
+        MipChain.FillLevels(chain, 2, 2, 2, 2);
+
+        Assert.Equal(10, chain.Length);
+        Assert.Equal(pixels, chain[..8]);
+        Assert.Equal(new byte[] { 192, 70 }, chain[8..10]);
     }
 
     [Fact]
