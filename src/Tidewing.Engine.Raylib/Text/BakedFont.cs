@@ -52,10 +52,15 @@ internal sealed unsafe class BakedFont : IDisposable
         byte[] file = File.ReadAllBytes(path);
         int[] codepoints = TextCodepoints.All;
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
+
+        // The font reader trusts the file's table directory and reads wherever it points: check that it lies inside.
+        if (FontFileCheck.HasTableDirectory(file))
         {
-            font.Glyphs = Rl.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            fixed (byte* data = file)
+            fixed (int* wanted = codepoints)
+            {
+                font.Glyphs = Rl.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            }
         }
 
         // A file that is there but is no font gives no glyphs (raylib would hand back its own tiny default font).
