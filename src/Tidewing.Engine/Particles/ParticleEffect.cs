@@ -6,7 +6,8 @@ using Tidewing.Engine.Drawing;
 namespace Tidewing.Engine.Particles;
 
 /// <summary>
-/// A burst of particles emitted once before the effect's first frame (fewer at lower graphics quality levels);
+/// A burst of particles emitted once before the effect's first frame (fewer at lower graphics quality levels, and
+/// fewer while the world's effects already hold as many particles as it draws well, see <see cref="ParticlePool.Budget"/>);
 /// they fly out, slow down, change size and colour and die. <see cref="HasParticlesLeft"/> tells whether any particle of it or its children is left.
 /// </summary>
 public sealed class ParticleEffect : Component, IDrawable
@@ -68,7 +69,9 @@ public sealed class ParticleEffect : Component, IDrawable
         float share = GraphicsQuality.Of(World).ParticleShare;
         float strength = MathF.Max(Strength, 0f);
         float reach = MathF.Sqrt(strength);
-        _particles = World.Services.GetOrAdd<ParticlePool>().Take(EmittedCount(share, strength));
+        ParticlePool pool = World.Services.GetOrAdd<ParticlePool>();
+        share = pool.ShareWithin(share, EmittedCount(share, strength));
+        _particles = pool.Take(EmittedCount(share, strength));
         foreach (ParticleBurst burst in Bursts)
         {
             int count = EmittedCount(burst, share, strength);
@@ -82,12 +85,13 @@ public sealed class ParticleEffect : Component, IDrawable
             }
         }
 
+        pool.Live += _particles.Count;
         _emitted = true;
     }
 
-    // Lower quality levels emit fewer particles, never none.
+    // Lower quality levels emit fewer particles, never none; a world without room for any more emits none.
     private static int EmittedCount(ParticleBurst burst, float share, float strength) =>
-        burst.Count == 0 ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share * strength));
+        burst.Count == 0 || share <= 0f ? 0 : Math.Max(1, (int)MathF.Round(burst.Count * share * strength));
 
     private int EmittedCount(float share, float strength)
     {
@@ -110,14 +114,20 @@ public sealed class ParticleEffect : Component, IDrawable
             p.Position += p.Velocity * dt;
         }
 
-        _particles.RemoveAll(static p => p.Age >= p.Life);
+        int died = _particles.RemoveAll(static p => p.Age >= p.Life);
+        if (died > 0)
+        {
+            World.Services.GetOrAdd<ParticlePool>().Live -= died;
+        }
     }
 
     protected internal override void OnRemoved()
     {
         if (_particles != NoParticles)
         {
-            World.Services.GetOrAdd<ParticlePool>().Give(_particles);
+            ParticlePool pool = World.Services.GetOrAdd<ParticlePool>();
+            pool.Live -= _particles.Count;
+            pool.Give(_particles);
             _particles = NoParticles;
         }
     }

@@ -8,7 +8,24 @@ namespace Tidewing.Engine.Particles;
 /// </summary>
 internal sealed class ParticlePool
 {
+    /// <summary>
+    /// How many particles a world keeps alive at most. The busiest matches played headless stay
+    /// below two thirds of it (at most 521 in 21 extreme four-player matches); a sky of hundreds of planes
+    /// landing at once would reach thousands, each a blended picture to fill, and its bursts then thin out.
+    /// </summary>
+    public const int Budget = 800;
+
     private readonly List<List<Particle>> _free = [];
+
+    /// <summary>The particles alive in the world's effects.</summary>
+    public int Live { get; set; }
+
+    /// <summary>
+    /// The share of an effect's particles it may emit, <paramref name="share"/> or less, so that its
+    /// <paramref name="wanted"/> particles keep the world within <see cref="Budget"/>.
+    /// </summary>
+    public float ShareWithin(float share, int wanted) =>
+        Live + wanted <= Budget || wanted <= 0 ? share : share * Math.Max(Budget - Live, 0) / wanted;
 
     /// <summary>A list with room for <paramref name="count"/> particles, grown to it if none has that room.</summary>
     public List<Particle> Take(int count)
