@@ -130,14 +130,46 @@ internal sealed class MipChain
     /// </summary>
     // Pixel loops run once per picture at start-up: compiled fully optimised at once rather than first tiered.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Shrink(Span<byte> bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
+    private static unsafe void Shrink(Span<byte> bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
     {
         const int OnStack = 256;
-        Span<(int First, int Second, int Weight)> columns = smallerWidth <= OnStack ? stackalloc (int, int, int)[smallerWidth] : new (int, int, int)[smallerWidth];
-        Span<(int First, int Second, int Weight)> rows = smallerHeight <= OnStack ? stackalloc (int, int, int)[smallerHeight] : new (int, int, int)[smallerHeight];
-        Taps(width, columns);
-        Taps(height, rows);
-        for (int y = 0; y < smallerHeight; y++)
+        if (smallerWidth * smallerHeight < ParallelPixels)
+        {
+            Span<(int First, int Second, int Weight)> columns = smallerWidth <= OnStack ? stackalloc (int, int, int)[smallerWidth] : new (int, int, int)[smallerWidth];
+            Span<(int First, int Second, int Weight)> rows = smallerHeight <= OnStack ? stackalloc (int, int, int)[smallerHeight] : new (int, int, int)[smallerHeight];
+            Taps(width, columns);
+            Taps(height, rows);
+            ShrinkRows(bytes, channels, from, width, to, smallerWidth, columns, rows, 0, smallerHeight);
+            return;
+        }
+
+        ShrinkInBands(bytes, channels, from, width, height, to, smallerWidth, smallerHeight);
+    }
+
+    /// <summary>
+    /// A large level (a title-sized font's atlas, made as the first frame waits for it) shared out in bands of rows;
+    /// apart, so that the small levels of a sprite that comes mid-match make no closure for it.
+    /// </summary>
+    private static unsafe void ShrinkInBands(Span<byte> bytes, int channels, int from, int width, int height, int to, int smallerWidth, int smallerHeight)
+    {
+        var columnTaps = new (int, int, int)[smallerWidth];
+        var rowTaps = new (int, int, int)[smallerHeight];
+        Taps(width, columnTaps);
+        Taps(height, rowTaps);
+        int length = bytes.Length, bands = Math.Min(Environment.ProcessorCount, smallerHeight);
+        fixed (byte* start = bytes)
+        {
+            nint pixels = (nint)start;
+            Parallel.For(0, bands, band => ShrinkRows(new Span<byte>((byte*)pixels, length), channels, from, width, to, smallerWidth, columnTaps, rowTaps,
+                smallerHeight * band / bands, smallerHeight * (band + 1) / bands));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ShrinkRows(Span<byte> bytes, int channels, int from, int width, int to, int smallerWidth,
+        ReadOnlySpan<(int First, int Second, int Weight)> columns, ReadOnlySpan<(int First, int Second, int Weight)> rows, int firstRow, int endRow)
+    {
+        for (int y = firstRow; y < endRow; y++)
         {
             (int top, int bottom, int down) = rows[y];
             int topRow = from + top * width * channels, bottomRow = from + bottom * width * channels, row = to + y * smallerWidth * channels;
@@ -153,6 +185,9 @@ internal sealed class MipChain
             }
         }
     }
+
+    /// <summary>Levels of at least this many pixels are shrunk on several threads.</summary>
+    private const int ParallelPixels = 1 << 18;
 
     /// <summary>For each pixel of the smaller side, the two pixels above it that it lies between and the second's weight in 256ths.</summary>
     private static void Taps(int side, Span<(int First, int Second, int Weight)> taps)

@@ -106,4 +106,35 @@ public sealed class MipChainTests
         Assert.Equal(0, allocated);
         Assert.Equal(MipChain.Of(picture).Bytes, chain.Span.ToArray());
     }
+
+    [Fact]
+    public void A_level_large_enough_to_be_shared_out_over_threads_blends_every_pixel_as_one_thread_would()
+    {
+        // 1024x1024 of gray and alpha: its first level, 512x512, is made in bands of rows on several threads.
+        const int Side = 1024, Half = Side / 2;
+        var chain = new byte[MipChain.ChainBytes(Side, Side, 2, 2)];
+        var random = new Random(5);
+        random.NextBytes(chain.AsSpan(0, Side * Side * 2));
+
+        MipChain.FillLevels(chain, Side, Side, 2, 2);
+
+        int wrong = 0;
+        for (int y = 0; y < Half; y++)
+        {
+            for (int x = 0; x < Half; x++)
+            {
+                for (int c = 0; c < 2; c++)
+                {
+                    int At(int px, int py) => chain[(py * Side + px) * 2 + c];
+                    int upper = Lerp(At(2 * x, 2 * y), At(2 * x + 1, 2 * y)), lower = Lerp(At(2 * x, 2 * y + 1), At(2 * x + 1, 2 * y + 1));
+                    wrong += chain[Side * Side * 2 + (y * Half + x) * 2 + c] == Lerp(upper, lower) ? 0 : 1;
+                }
+            }
+        }
+
+        Assert.Equal(0, wrong);
+    }
+
+    // Halfway between two bytes, rounded as the driver rounds (weights in 256ths).
+    private static int Lerp(int a, int b) => a + (((b - a) * 128 + 128) >> 8);
 }
