@@ -70,8 +70,14 @@ public class PlaneScalingBenchmarks
         }
     }
 
+    /// <summary>Lets go of the board, so that the next one is made and played on a heap without it.</summary>
     [GlobalCleanup]
-    public void DisposeBoard() => _board?.Dispose();
+    public void DisposeBoard()
+    {
+        _board?.Dispose();
+        _board = null;
+        _stream = null;
+    }
 
     [Benchmark]
     public void FrameWithPlanesStrungOut()

@@ -29,6 +29,11 @@ public static class PlaneScalingCpu
 
         Console.WriteLine($"Compiling the frame's code on every case's boards first (load {LoadAverage()}) ...");
         PlaneScalingBenchmarks[] cases = [.. planes.Select(MakeCase)];
+        foreach (PlaneScalingBenchmarks warmed in cases)
+        {
+            warmed.DisposeBoard();
+        }
+
         var microseconds = cases.Select(_ => new List<double>()).ToArray();
         string loadBefore = LoadAverage();
         for (int round = 0; round < boards; round++)
@@ -39,11 +44,6 @@ public static class PlaneScalingCpu
                 int c = round % 2 == 0 ? k : cases.Length - 1 - k;
                 microseconds[c].Add(TimeOneBoard(cases[c]));
             }
-        }
-
-        foreach (PlaneScalingBenchmarks done in cases)
-        {
-            done.DisposeBoard();
         }
 
         Console.WriteLine($"Thread processor time of a frame, {boards} boards of {PlaneScalingBenchmarks.FramesPerIteration} frames a case, cases in turn (load {loadBefore} before, {LoadAverage()} after)");
@@ -58,7 +58,10 @@ public static class PlaneScalingCpu
         return scaling;
     }
 
-    /// <summary>A fresh board of the case, then its frames on the thread's clock: µs a frame.</summary>
+    /// <summary>
+    /// A fresh board of the case, then its frames on the thread's clock: µs a frame. Only this board is on the heap
+    /// meanwhile, as in a benchmark process of its own: a large board left beside a small one slows the small one's frames.
+    /// </summary>
     private static double TimeOneBoard(PlaneScalingBenchmarks scaling)
     {
         scaling.MakeBoard();
@@ -72,6 +75,7 @@ public static class PlaneScalingCpu
 
         long spent = ThreadCpuClock.Nanoseconds() - start;
         scaling.CheckEveryPlaneStillFlies();
+        scaling.DisposeBoard();
         return spent / 1000.0 / PlaneScalingBenchmarks.FramesPerIteration;
     }
 
