@@ -45,8 +45,9 @@ internal sealed class CircleGrid
         PairLargeCircles();
     }
 
-    // About the width of a typical circle: a circle covers a few cells, a cell holds a few circles. The mean is taken
-    // of the radii's logarithms, so that a few huge circles among many small ones leave the cells small.
+    // About twice the width of a typical circle: a circle covers one to four cells, a cell holds a few circles (on a
+    // crowded sky cells of one width and of three were both slower). The mean is taken of the radii's logarithms, so
+    // that a few huge circles among many small ones leave the cells small.
     private static float CellSize(ReadOnlySpan<CircleShape> shapes)
     {
         double sum = 0;
@@ -60,7 +61,7 @@ internal sealed class CircleGrid
             }
         }
 
-        return counted == 0 ? 1f : (float)(2.0 * Math.Exp(sum / counted));
+        return counted == 0 ? 1f : (float)(4.0 * Math.Exp(sum / counted));
     }
 
     // Each circle's range of cells; gives the number of entries that the small circles make.
