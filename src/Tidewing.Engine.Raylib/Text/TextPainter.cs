@@ -35,7 +35,8 @@ internal sealed unsafe class TextPainter : IDisposable
     public void Draw(ViewLayout view, string text, Vector2 anchor, float fontSize, Color color, TextStyle style)
     {
         float pixels = fontSize * view.PixelsPerUnit;
-        if (text.Length == 0 || !(pixels >= 1f))
+        // A label faded out (a plane's count over an island's) costs its every pass and shows nothing.
+        if (text.Length == 0 || !(pixels >= 1f) || color.A <= 0f)
         {
             return;
         }
