@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Tidewing.Desktop.Tests.Display;
 using Tidewing.Engine.Preferences;
 
@@ -62,6 +64,20 @@ public sealed class MatchRunProgramTests(DisplayServer display) : IDisposable
         Assert.Contains($"frames: {frames}", run.StderrLines);
         // 15 s of the run's clock: the last 5 count as settled.
         Assert.Contains(run.StderrLines, l => l.StartsWith("after 10 s: garbage collections ", StringComparison.Ordinal) && l.EndsWith(" a minute", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_long_match_has_its_garbage_collected_every_few_megabytes_rather_than_kept_on_fresh_memory()
+    {
+        // The busiest board, played to its end: some 5.7 MB of short-lived objects over 28,000 frames. Until one
+        // collection runs, every one of them sits on memory never touched before, and the resident size grows with it.
+        ProgramRun run = TidewingProgram.Run(["--headless", "--seed", "13", "--set", "mode=0", "--set", "difficulty=3", "--set", "num_players=4", "--autoplay", "opponent", "--stats"]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        long allocated = long.Parse(Regex.Match(run.Stderr, @"allocated: .*, (\d+) in all").Groups[1].Value, CultureInfo.InvariantCulture);
+        int collections = int.Parse(Regex.Match(run.Stderr, @"garbage collections: \d+ \(gen 0: (\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(allocated > 4_000_000, run.Describe());
+        Assert.True(allocated / (collections + 1) <= 3_000_000, $"{collections} collections for {allocated} bytes allocated\n{run.Describe()}");
     }
 
     [Fact]
