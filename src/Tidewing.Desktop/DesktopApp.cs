@@ -177,7 +177,7 @@ internal static class DesktopApp
             // The splash shows this work's progress while it finishes; any other first scene waits for what it draws.
             world.Scenes.Preparation = preparing;
             world.LoadSceneNow(options.Scene);
-            var runner = new GameRunner(platform, world, new RunOptions(options.Frames, options.FixedFrameTime, options.ScreenshotPath));
+            var runner = new GameRunner(platform, world, new RunOptions(options.Frames, options.FixedFrameTime, options.ScreenshotPath, CollectOnSceneChange: true));
             if (options.Script is { } script)
             {
                 runner.InputFilter = new InputScriptPlayer(script).Apply;

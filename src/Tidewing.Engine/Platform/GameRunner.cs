@@ -12,12 +12,15 @@ public sealed class GameRunner
     private readonly IPlatform _platform;
     private readonly GameWorld _world;
     private readonly RunOptions _options;
+    private int _scenesLoaded;
+    private bool _collectAfterThisFrame;
 
     public GameRunner(IPlatform platform, GameWorld world, RunOptions options)
     {
         _platform = platform;
         _world = world;
         _options = options;
+        _scenesLoaded = world.Scenes.LoadCount;
 
         // The window may open on the whole screen (a command-line flag); the world starts knowing it.
         world.Fullscreen = platform.IsFullscreen;
@@ -68,6 +71,7 @@ public sealed class GameRunner
         }
 
         _world.RunFrame(real, input);
+        CollectAfterSceneChange();
         FramesRun++;
         if (_world.Fullscreen != _platform.IsFullscreen)
         {
@@ -80,6 +84,33 @@ public sealed class GameRunner
             var counters = _world.Renderer as IDrawCounters;
             Stats.Record(Stopwatch.GetTimestamp() - start, _world.LastFrameTiming.UpdateTicks, _world.LastFrameTiming.DrawTicks,
                 allocated, counters?.DrawCalls ?? 0, counters?.TextureSwitches ?? 0, _world.Clock.UnscaledTime);
+        }
+    }
+
+    /// <summary>
+    /// A scene change leaves the whole old scene behind at once: objects that lived through the scene, and so
+    /// through the collections made meanwhile, into the older generations, which are seldom collected on their own.
+    /// Collecting everything at the end of the new scene's first frame (by then the world's lists, rebuilt by that
+    /// frame, no longer point at the old scene) lets a session hold one scene's objects, not every scene's since the
+    /// last full collection.
+    /// </summary>
+    private void CollectAfterSceneChange()
+    {
+        if (!_options.CollectOnSceneChange)
+        {
+            return;
+        }
+
+        if (_collectAfterThisFrame)
+        {
+            _collectAfterThisFrame = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
+        if (_world.Scenes.LoadCount != _scenesLoaded)
+        {
+            _scenesLoaded = _world.Scenes.LoadCount;
+            _collectAfterThisFrame = true;
         }
     }
 }

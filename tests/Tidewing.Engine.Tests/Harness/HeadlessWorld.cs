@@ -16,11 +16,11 @@ public sealed class HeadlessWorld
 
     private readonly GameRunner _runner;
 
-    public HeadlessWorld(double frameTime = PhysicsWorld.StepSeconds, int width = 1280, int height = 720, int seed = 1)
+    public HeadlessWorld(double frameTime = PhysicsWorld.StepSeconds, int width = 1280, int height = 720, int seed = 1, RunOptions? options = null)
     {
         Platform = new HeadlessPlatform(width, height, frameTime);
         World = new GameWorld(new EngineLog(Log), new RandomSource(seed), Platform.Renderer);
-        _runner = new GameRunner(Platform, World, new RunOptions());
+        _runner = new GameRunner(Platform, World, options ?? new RunOptions());
     }
 
     public HeadlessPlatform Platform { get; }
