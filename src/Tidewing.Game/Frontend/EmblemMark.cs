@@ -28,11 +28,9 @@ public sealed class EmblemMark : CanvasRect
     /// <summary>Draws <paramref name="owner"/>'s emblem centred at <paramref name="centre"/>, its shape <paramref name="across"/> units across.</summary>
     public static void Draw(IRenderer renderer, Owner owner, Color color, Vector2 centre, float across)
     {
-        int slot = OwnerEmblem.SlotOf(owner);
-        (Color outline, Color halo) = ColorContrast.OutlineTones(color, LabelStyles.OutlineColor, LabelStyles.LightOutlineColor);
         var size = new Vector2(across * EmblemPainter.Size / ShapeAcross);
-        renderer.DrawSprite(GameArt.EmblemHalos[slot], centre, size, 0f, halo.WithAlpha(color.A));
-        renderer.DrawSprite(GameArt.EmblemOutlines[slot], centre, size, 0f, outline.WithAlpha(color.A));
-        renderer.DrawSprite(GameArt.EmblemBodies[slot], centre, size, 0f, color);
+
+        // The same one picture an island's emblem is, so the screens add no pictures of their own to draw from.
+        renderer.DrawSprite(OwnerEmblem.PictureFor(OwnerEmblem.SlotOf(owner), color, overSea: false), centre, size, 0f, Color.White.WithAlpha(color.A));
     }
 }

@@ -83,7 +83,7 @@ public sealed class ArmyPlotTests
         plot.Owners.AddRange(ArmyPlot.DrawingOrder(record));
         game.RunFrames();
 
-        Vector2[] ends = [.. game.Platform.Recorder.LastFrame.Where(c => c.Kind == "sprite" && c.What is "EmblemTriangle" or "EmblemSquare").Select(c => c.Position)];
+        Vector2[] ends = [.. game.Platform.Recorder.LastFrame.Where(c => DrawnShape.Of(c) is "EmblemTriangle" or "EmblemSquare").Select(c => c.Position)];
         Assert.Equal(2, ends.Length);
         Assert.True(Vector2.Distance(ends[0], ends[1]) >= 30f, $"The emblems stand {Vector2.Distance(ends[0], ends[1])} apart.");
     }

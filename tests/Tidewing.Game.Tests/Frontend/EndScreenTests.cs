@@ -68,11 +68,11 @@ public sealed class EndScreenTests
         game.RunFrames(2);
 
         (System.Numerics.Vector2 min, System.Numerics.Vector2 max) = game.World.FindFirst<ArmyPlot>()!.Bounds;
-        var bodies = game.Platform.Recorder.LastFrame.Where(c => c.Kind == "sprite" && c.What is "EmblemStar" or "EmblemTriangle").ToList();
+        var bodies = game.Platform.Recorder.LastFrame.Where(c => DrawnShape.Of(c) is "EmblemStar" or "EmblemTriangle").ToList();
         foreach (string emblem in new[] { "EmblemStar", "EmblemTriangle" })
         {
-            Assert.Equal(1, bodies.Count(c => c.What == emblem && c.Position.X < min.X));
-            Assert.Equal(1, bodies.Count(c => c.What == emblem && c.Position.X >= min.X && c.Position.X <= max.X && c.Position.Y >= min.Y && c.Position.Y <= max.Y));
+            Assert.Equal(1, bodies.Count(c => DrawnShape.Of(c) == emblem && c.Position.X < min.X));
+            Assert.Equal(1, bodies.Count(c => DrawnShape.Of(c) == emblem && c.Position.X >= min.X && c.Position.X <= max.X && c.Position.Y >= min.Y && c.Position.Y <= max.Y));
         }
     }
 

@@ -46,9 +46,8 @@ public sealed class MatchHudTests : IDisposable
         // Colour alone would leave green and yellow alike to a deuteranope: each share shows its shape too.
         (Vector2 min, Vector2 max) = Bar.Bounds;
         string[] emblems = [.. _game.Platform.Recorder.LastFrame
-            .Where(c => c.Kind == "sprite" && c.What.StartsWith("Emblem", StringComparison.Ordinal) && !c.What.StartsWith("EmblemOutline", StringComparison.Ordinal)
-                && !c.What.StartsWith("EmblemHalo", StringComparison.Ordinal) && c.Position.X > min.X && c.Position.X < max.X && MathF.Abs(c.Position.Y - Bar.Centre.Y) < 1f)
-            .Select(c => c.What)];
+            .Where(c => DrawnShape.Of(c).StartsWith("Emblem", StringComparison.Ordinal) && c.Position.X > min.X && c.Position.X < max.X && MathF.Abs(c.Position.Y - Bar.Centre.Y) < 1f)
+            .Select(c => DrawnShape.Of(c))];
         Assert.Equal(["EmblemStar", "EmblemTriangle", "EmblemSquare"], emblems);
     }
 
