@@ -265,13 +265,34 @@ public sealed class PhysicsWorld
         // Each first circle's pairs now lie together, their starts moved up to the next circle's.
         for (int i = 0, start = 0; i < circles; start = _pairStarts[i++])
         {
-            if (_pairStarts[i] - start > 1)
-            {
-                Array.Sort(_sortedTouching, start, _pairStarts[i] - start);
-            }
+            SortPairs(_sortedTouching, start, _pairStarts[i] - start);
         }
 
         (_touching, _sortedTouching) = (_sortedTouching, _touching);
+    }
+
+    // Most circles touch one or two others: a few pairs are put in order in place, where a general sort costs more to
+    // set up than to run.
+    private static void SortPairs(long[] pairs, int start, int count)
+    {
+        if (count > 16)
+        {
+            Array.Sort(pairs, start, count);
+            return;
+        }
+
+        for (int k = start + 1; k < start + count; k++)
+        {
+            long pair = pairs[k];
+            int m = k - 1;
+            while (m >= start && pairs[m] > pair)
+            {
+                pairs[m + 1] = pairs[m];
+                m--;
+            }
+
+            pairs[m + 1] = pair;
+        }
     }
 
     private void AddTouching(int first, int second)
